@@ -1,0 +1,44 @@
+namespace Roomfold.Engine;
+
+/// <summary>
+/// Starts and stops the engine's facilities around one scene, the same way for the desktop and the
+/// headless host.
+/// </summary>
+public static class EngineRuntime
+{
+    public static GameLoop? Loop { get; private set; }
+
+    /// <summary>Folder of the player's data: preferences, level files, screenshots, analytics.</summary>
+    public static string DataDirectory { get; private set; } = string.Empty;
+
+    public static GameLoop Start(string dataDirectory)
+    {
+        if (Loop is not null)
+            Stop();
+        Directory.CreateDirectory(dataDirectory);
+        DataDirectory = dataDirectory;
+        Time.Reset();
+        Input.Reset();
+        var scene = new Scene();
+        Scene.Active = scene;
+        var loop = new GameLoop(scene);
+        loop.InputStage += Input.BeginFrame;
+        Loop = loop;
+        return loop;
+    }
+
+    /// <summary>Destroys every object (each unsubscribes in its disable call) and clears class-wide state.</summary>
+    public static void Stop()
+    {
+        var loop = Loop;
+        if (loop is null)
+            return;
+        loop.Scene.Unload();
+        StaticReset.RunAll();
+        Loop = null;
+        Time.Reset();
+        Input.Reset();
+        Screen.Reset();
+        Log.Enabled = true;
+    }
+}

@@ -1,0 +1,4 @@
+namespace Roomfold.Engine;
+
+/// <summary>One finger this frame; screen pixels with the origin at the bottom left.</summary>
+public readonly record struct Touch(int FingerId, Vector2 Position, Vector2 DeltaPosition, TouchPhase Phase);
