@@ -23,6 +23,9 @@ public static class EngineRuntime
         Scene.Active = scene;
         var loop = new GameLoop(scene);
         loop.InputStage += Input.BeginFrame;
+        var prefs = PrefsStore.Open(dataDirectory);
+        PrefsStore.Current = prefs;
+        loop.EndOfFrameStage += prefs.FlushEndOfFrame;
         Loop = loop;
         return loop;
     }
@@ -35,6 +38,8 @@ public static class EngineRuntime
             return;
         loop.Scene.Unload();
         StaticReset.RunAll();
+        PrefsStore.Current.Save();
+        PrefsStore.Current = PrefsStore.CreateInMemory();
         Loop = null;
         Time.Reset();
         Input.Reset();
