@@ -22,7 +22,9 @@ public static class EngineRuntime
         var scene = new Scene();
         Scene.Active = scene;
         var loop = new GameLoop(scene);
+        MainThread.Reset();
         loop.InputStage += Input.BeginFrame;
+        loop.InputStage += MainThread.Drain;
         var prefs = PrefsStore.Open(dataDirectory);
         PrefsStore.Current = prefs;
         loop.EndOfFrameStage += prefs.FlushEndOfFrame;
