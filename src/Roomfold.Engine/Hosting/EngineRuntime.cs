@@ -23,6 +23,7 @@ public static class EngineRuntime
         Scene.Active = scene;
         var loop = new GameLoop(scene);
         loop.InputStage += Input.BeginFrame;
+        loop.FixedStage += PhysicsWorld.Of(scene).Simulate;
         Loop = loop;
         return loop;
     }
@@ -38,6 +39,7 @@ public static class EngineRuntime
         Loop = null;
         Time.Reset();
         Input.Reset();
+        Physics.Reset();
         Screen.Reset();
         Log.Enabled = true;
     }
