@@ -22,7 +22,9 @@ public static class EngineRuntime
         var scene = new Scene();
         Scene.Active = scene;
         var loop = new GameLoop(scene);
+        MainThread.Reset();
         loop.InputStage += Input.BeginFrame;
+        loop.InputStage += MainThread.Drain;
         Loop = loop;
         return loop;
     }
