@@ -59,8 +59,9 @@ public sealed class GameConfigTests : IDisposable
             """).Levels;
 
         Assert.Equal(2, levels.LevelCount);
-        Assert.Equal("levels/a.json", levels.GetLevel(1).Level);
-        Assert.Equal("levels/b.json", levels.GetLevel(levels.LevelCount).Level);
+        Assert.Equal(new AssetReference("levels/a.json"), levels.GetLevel(1).Level);
+        Assert.Equal(new AssetReference("levels/a.json", "preview"), levels.GetLevel(1).NoLogicLevel);
+        Assert.Equal(new AssetReference("levels/b.json"), levels.GetLevel(levels.LevelCount).Level);
         Assert.Throws<ArgumentOutOfRangeException>(() => levels.GetLevel(0));
     }
 

@@ -84,6 +84,7 @@ public static class ConfigJson
         options.Converters.Add(new JsonStringEnumConverter(allowIntegerValues: true));
         options.Converters.Add(new Vector2JsonConverter());
         options.Converters.Add(new Vector3JsonConverter());
+        options.Converters.Add(new AssetReferenceJsonConverter());
         options.MakeReadOnly();
         return options;
     }

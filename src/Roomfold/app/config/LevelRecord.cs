@@ -1,16 +1,11 @@
+using Roomfold.Engine;
+
 namespace ZarbGamesSDKSlim;
 
-/// <summary>
-/// One level: the playable level and its display-only copy for calendar previews, each named by its
-/// content file (relative to the content folder).
-/// </summary>
+/// <summary>One level: the playable level, and its display-only copy loaded into calendar cells as a preview.</summary>
 public record struct LevelRecord
 {
-    public string Level = string.Empty;
+    public AssetReference Level;
 
-    public string NoLogicLevel = string.Empty;
-
-    public LevelRecord()
-    {
-    }
+    public AssetReference NoLogicLevel;
 }
