@@ -22,8 +22,13 @@ public static class EngineRuntime
         var scene = new Scene();
         Scene.Active = scene;
         var loop = new GameLoop(scene);
+        MainThread.Reset();
         loop.InputStage += Input.BeginFrame;
+        loop.InputStage += MainThread.Drain;
         loop.FixedStage += PhysicsWorld.Of(scene).Simulate;
+        var prefs = PrefsStore.Open(dataDirectory);
+        PrefsStore.Current = prefs;
+        loop.EndOfFrameStage += prefs.FlushEndOfFrame;
         Loop = loop;
         return loop;
     }
@@ -36,6 +41,8 @@ public static class EngineRuntime
             return;
         loop.Scene.Unload();
         StaticReset.RunAll();
+        PrefsStore.Current.Save();
+        PrefsStore.Current = PrefsStore.CreateInMemory();
         Loop = null;
         Time.Reset();
         Input.Reset();
