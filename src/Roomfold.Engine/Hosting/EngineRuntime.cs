@@ -22,7 +22,12 @@ public static class EngineRuntime
         var scene = new Scene();
         Scene.Active = scene;
         var loop = new GameLoop(scene);
+        MainThread.Reset();
         loop.InputStage += Input.BeginFrame;
+        loop.InputStage += MainThread.Drain;
+        var prefs = PrefsStore.Open(dataDirectory);
+        PrefsStore.Current = prefs;
+        loop.EndOfFrameStage += prefs.FlushEndOfFrame;
         Loop = loop;
         return loop;
     }
@@ -35,6 +40,8 @@ public static class EngineRuntime
             return;
         loop.Scene.Unload();
         StaticReset.RunAll();
+        PrefsStore.Current.Save();
+        PrefsStore.Current = PrefsStore.CreateInMemory();
         Loop = null;
         Time.Reset();
         Input.Reset();
