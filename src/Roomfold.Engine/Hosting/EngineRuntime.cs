@@ -23,6 +23,7 @@ public static class EngineRuntime
         Scene.Active = scene;
         var loop = new GameLoop(scene);
         loop.InputStage += Input.BeginFrame;
+        loop.InputStage += EventSystem.ProcessFrame;
         Loop = loop;
         return loop;
     }
