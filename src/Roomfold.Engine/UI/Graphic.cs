@@ -17,6 +17,9 @@ public abstract class Graphic : Behaviour
     /// <summary>The pointer stops at this graphic (and its controls get the events).</summary>
     public bool RaycastTarget { get; set; } = true;
 
+    /// <summary>Draws the graphic with an effect; overlay effects are chosen by the material's name.</summary>
+    public Material? Material { get; set; }
+
     public RectTransform RectTransform => (RectTransform)Transform;
 
     /// <summary>The nearest canvas above (or on) the graphic; null outside any canvas.</summary>
