@@ -89,6 +89,7 @@ public sealed class Canvas : Behaviour
     {
         if (Transform is not Roomfold.Engine.RectTransform)
             throw new InvalidOperationException($"Canvas on '{Name}' needs a RectTransform: make the object with SceneObject.WithTransform<RectTransform>.");
+        base.OnAttached();
     }
 
     protected override void OnEnable()

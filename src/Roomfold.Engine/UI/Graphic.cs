@@ -34,7 +34,7 @@ public abstract class Graphic : Behaviour
                 return m_TintTo;
             var now = m_TintUnscaled ? Time.UnscaledElapsed : Time.Elapsed;
             var t = (float)((now - m_TintStart) / m_TintDuration);
-            return Color.Lerp(m_TintFrom, m_TintTo, t);
+            return t >= 1f ? m_TintTo : Color.Lerp(m_TintFrom, m_TintTo, t);
         }
     }
 
@@ -45,6 +45,7 @@ public abstract class Graphic : Behaviour
     {
         if (Transform is not Roomfold.Engine.RectTransform)
             throw new InvalidOperationException($"{GetType().Name} on '{Name}' needs a RectTransform: make the object with SceneObject.WithTransform<RectTransform>.");
+        base.OnAttached();
     }
 
     /// <summary>Fades the tint to a colour over the duration (at once when it is 0).</summary>

@@ -85,7 +85,9 @@ internal static class RichText
             case "yellow": color = Color.Yellow; return true;
             case "grey":
             case "gray": color = Color.Gray; return true;
-            default: return value.StartsWith('#') && Color.TryParseHex(value, out color);
+            default:
+                color = Color.White;
+                return value.StartsWith('#') && Color.TryParseHex(value, out color);
         }
     }
 }
