@@ -71,6 +71,9 @@ public sealed partial class Scene
         }
     }
 
+    /// <summary>Marks an object to survive the unloading of the scene it came with.</summary>
+    public void DontDestroyOnLoad(SceneObject obj) => obj.SurvivesSceneLoad = true;
+
     internal void AddRoot(SceneObject obj) => m_Roots.Add(obj);
 
     internal void RemoveRoot(SceneObject obj) => m_Roots.Remove(obj);

@@ -58,6 +58,9 @@ public sealed partial class SceneObject : EngineObject
 
     public bool ActiveSelf => m_ActiveSelf;
 
+    /// <summary>Set for objects that outlive a scene load (the managers).</summary>
+    public bool SurvivesSceneLoad { get; internal set; }
+
     public bool ActiveInHierarchy => m_ActiveInHierarchy;
 
     public int ComponentCount => m_Components.Count;

@@ -22,8 +22,14 @@ public static class EngineRuntime
         var scene = new Scene();
         Scene.Active = scene;
         var loop = new GameLoop(scene);
+        MainThread.Reset();
         loop.InputStage += Input.BeginFrame;
+        loop.InputStage += MainThread.Drain;
         loop.InputStage += EventSystem.ProcessFrame;
+        loop.FixedStage += PhysicsWorld.Of(scene).Simulate;
+        var prefs = PrefsStore.Open(dataDirectory);
+        PrefsStore.Current = prefs;
+        loop.EndOfFrameStage += prefs.FlushEndOfFrame;
         Loop = loop;
         return loop;
     }
@@ -36,9 +42,12 @@ public static class EngineRuntime
             return;
         loop.Scene.Unload();
         StaticReset.RunAll();
+        PrefsStore.Current.Save();
+        PrefsStore.Current = PrefsStore.CreateInMemory();
         Loop = null;
         Time.Reset();
         Input.Reset();
+        Physics.Reset();
         Screen.Reset();
         Log.Enabled = true;
     }

@@ -43,6 +43,8 @@ public sealed class HeadlessHost : IDisposable
     {
         var dt = seconds ?? FrameLength;
         m_Realtime += dt;
+        if (!AssetLoader.WaitForReads(TimeSpan.FromSeconds(30)))
+            throw new TimeoutException("Asset reads did not finish within 30 seconds.");
         Loop.RunFrame(dt, m_Realtime);
     }
 

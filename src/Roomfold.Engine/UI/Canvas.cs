@@ -12,6 +12,7 @@ public sealed class Canvas : Behaviour
     private float m_ScaleFactor = 1f;
     private int m_SortingOrder;
     private bool m_OverrideSorting;
+    private Camera? m_WorldCamera;
 
     public RenderMode RenderMode
     {
@@ -35,6 +36,17 @@ public sealed class Canvas : Behaviour
     {
         get => m_OverrideSorting;
         set => m_OverrideSorting = value;
+    }
+
+    /// <summary>Camera whose view rectangle a camera-space canvas covers; the whole screen when absent.</summary>
+    public Camera? WorldCamera
+    {
+        get => m_WorldCamera;
+        set
+        {
+            m_WorldCamera = value;
+            Refresh();
+        }
     }
 
     /// <summary>Canvas units to pixels; the canvas scaler sets it when there is one.</summary>
@@ -82,7 +94,12 @@ public sealed class Canvas : Behaviour
     /// <summary>The screen pixels a screen-space canvas covers.</summary>
     public Rect PixelRect
     {
-        get => new(0f, 0f, Screen.Width, Screen.Height);
+        get
+        {
+            if (m_RenderMode == RenderMode.ScreenSpaceCamera && m_WorldCamera != null)
+                return m_WorldCamera!.PixelRect;
+            return new Rect(0f, 0f, Screen.Width, Screen.Height);
+        }
     }
 
     internal override void OnAttached()
@@ -119,9 +136,12 @@ public sealed class Canvas : Behaviour
         rt.AnchorMin = Vector2.Zero;
         rt.AnchorMax = Vector2.Zero;
         rt.Pivot = new Vector2(0.5f, 0.5f);
-        rt.LocalRotation = Quaternion.Identity;
-        rt.LocalScale = new Vector3(m_ScaleFactor);
+        if (rt.LocalRotation != Quaternion.Identity)
+            rt.LocalRotation = Quaternion.Identity;
+        if (rt.LocalScale != new Vector3(m_ScaleFactor))
+            rt.LocalScale = new Vector3(m_ScaleFactor);
         rt.SizeDelta = pixels.Size / m_ScaleFactor;
-        rt.AnchoredPosition3D = new Vector3(pixels.Center, 0f);
+        if (rt.AnchoredPosition3D != new Vector3(pixels.Center, 0f))
+            rt.AnchoredPosition3D = new Vector3(pixels.Center, 0f);
     }
 }

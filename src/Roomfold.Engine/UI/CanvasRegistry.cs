@@ -17,6 +17,16 @@ public static class CanvasRegistry
 
     internal static void Remove(Canvas canvas) => s_Canvases.Remove(canvas);
 
+    /// <summary>Re-fits camera-space canvases, whose camera may have moved its view rectangle.</summary>
+    internal static void RefreshCameraCanvases()
+    {
+        for (var i = 0; i < s_Canvases.Count; i++)
+        {
+            if (s_Canvases[i].RenderMode == RenderMode.ScreenSpaceCamera)
+                s_Canvases[i].Refresh();
+        }
+    }
+
     /// <summary>Fills the list with the canvases that sort on their own, back to front.</summary>
     public static void GetDrawOrder(List<Canvas> results)
     {

@@ -42,6 +42,7 @@ public sealed class EventSystem : Behaviour
     /// <summary>The frame's routing; the runtime calls it after input is latched.</summary>
     public static void ProcessFrame()
     {
+        CanvasRegistry.RefreshCameraCanvases();
         var current = Current;
         if (current is not null)
             current.Process();

@@ -1,0 +1,8 @@
+namespace Roomfold.Engine;
+
+public enum AssetStatus
+{
+    Pending,
+    Succeeded,
+    Failed,
+}
