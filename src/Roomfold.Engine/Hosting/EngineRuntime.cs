@@ -25,6 +25,7 @@ public static class EngineRuntime
         MainThread.Reset();
         loop.InputStage += Input.BeginFrame;
         loop.InputStage += MainThread.Drain;
+        loop.InputStage += EventSystem.ProcessFrame;
         loop.FixedStage += PhysicsWorld.Of(scene).Simulate;
         var prefs = PrefsStore.Open(dataDirectory);
         PrefsStore.Current = prefs;

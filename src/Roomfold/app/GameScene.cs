@@ -23,6 +23,8 @@ public static class GameScene
             managers.RemoteSettings = Manager<RemoteSettingsManager>(managersObject, "Remote Settings");
             Manager<PoolManager>(managersObject, "Pool");
             managers.Ads = Manager<AdsManager>(managersObject, "Ads");
+            Manager<InputManager>(managersObject, "Input");
+            Manager<InputManagerExtended>(managersObject, "Input Extended");
             managers.GameManager = Manager<GameManager>(managersObject, "Game Manager");
             Manager<FPSManager>(managersObject, "FPS");
 
