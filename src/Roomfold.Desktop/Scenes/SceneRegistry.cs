@@ -1,0 +1,21 @@
+namespace Roomfold.Desktop;
+
+/// <summary>The scenes <c>--scene NAME</c> can select. Add a scene with one entry here.</summary>
+internal static class SceneRegistry
+{
+    public const string DefaultName = "placeholder";
+
+    private static readonly SceneEntry[] s_Scenes =
+    [
+        new("placeholder", "the game's name on a warm background", null, static () => [new PlaceholderRenderer()]),
+        new(Demo.DemoRoom.SceneName, "a furnished room of lit primitives with fog, shadows, particles and a collapsing box", static _ => Demo.DemoRoom.Build(), static () => [new SceneRenderer()]),
+        new(Demo.DemoRoom.BenchSceneName, "the demo room with 1,000 more separate primitives (frame-cost measurement)", static _ => Demo.DemoRoom.Build(1000), static () => [new SceneRenderer()]),
+    ];
+
+    public static IReadOnlyList<SceneEntry> All => s_Scenes;
+
+    public static SceneEntry? Find(string name) =>
+        Array.Find(s_Scenes, s => string.Equals(s.Name, name, StringComparison.OrdinalIgnoreCase));
+
+    public static string KnownNames => string.Join(", ", s_Scenes.Select(s => s.Name));
+}

@@ -1,0 +1,6 @@
+namespace ZarbGamesSDKSlim;
+
+/// <summary>An empty analytics settings record.</summary>
+public sealed class AnalyticsData
+{
+}

@@ -1,0 +1,26 @@
+using Roomfold;
+using Roomfold.Engine;
+
+namespace ZarbGamesSDKSlim;
+
+/// <summary>Loads the configuration assets from their JSON files in the content folder.</summary>
+public static class ConfigAssets
+{
+    /// <summary>Registers the loaders; the files are read on first use of each asset.</summary>
+    public static void RegisterLoaders() => RegisterLoaders(ContentPaths.Config);
+
+    public static void RegisterLoaders(string i_ConfigDirectory)
+    {
+        Resources.RegisterLoader(() => new[] { ConfigJson.Load<GameConfig>(Path.Combine(i_ConfigDirectory, GameConfig.k_FileName)) });
+        Resources.RegisterLoader(() => new[] { ConfigJson.Load<GameSettings>(Path.Combine(i_ConfigDirectory, GameSettings.k_FileName)) });
+        Resources.RegisterLoader(() => new[] { ConfigJson.Load<GameSettingsData>(Path.Combine(i_ConfigDirectory, GameSettingsData.k_FileName)) });
+    }
+
+    /// <summary>Reads every asset now, so that a bad file stops start-up before any object wakes.</summary>
+    public static void LoadAll()
+    {
+        _ = GameConfig.Instance;
+        _ = GameSettings.Instance;
+        _ = GameSettingsData.Instance;
+    }
+}

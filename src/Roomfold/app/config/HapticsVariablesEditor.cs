@@ -1,0 +1,5 @@
+namespace ZarbGamesSDKSlim;
+
+public class HapticsVariablesEditor : HapticsVariablesEditorBase
+{
+}

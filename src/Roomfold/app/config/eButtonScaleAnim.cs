@@ -1,0 +1,7 @@
+namespace ZarbGamesSDKSlim;
+
+public enum eButtonScaleAnim
+{
+    ScaleInOut = 0,
+    Punch = 1,
+}
