@@ -66,6 +66,18 @@ public sealed class InputManagerTests : IDisposable
         Assert.Equal(!i_IsSwipe, m_Events.Exists(e => e.StartsWith("click", StringComparison.Ordinal)));
     }
 
+    [Fact]
+    public void ClickDistanceIsMeasuredInTheCameraView()
+    {
+        var camera = new SceneObject("camera").AddComponent<Camera>();
+        camera.Rect = new Rect(0f, 0f, 0.5f, 1f);
+        m_Host.Frame();
+
+        Gesture(new Vector2(0f, 500f), new Vector2(6f, 0f));
+
+        Assert.Contains("swipe", m_Events);
+    }
+
     [Theory]
     [InlineData(200f, 0f, "right")]
     [InlineData(-200f, 0f, "left")]
