@@ -28,6 +28,9 @@ public static class GameScene
             managers.GameManager = Manager<GameManager>(managersObject, "Game Manager");
             Manager<FPSManager>(managersObject, "FPS");
 
+            var hud = SceneObject.WithTransform<RectTransform>("HUD Canvas").AddComponent<Canvas>();
+            InputSurface.Create(hud.Transform);
+
             var game = new SceneObject("Game");
             new SceneObject("App", game.Transform).AddComponent<AppManager>();
             var gameState = new SceneObject("Game State", game.Transform).AddComponent<GameState>();
