@@ -6,22 +6,30 @@ namespace Roomfold.Desktop;
 
 /// <summary>
 /// Runs the game in the window on the real clock: feeds input, runs a frame, and draws it through the
-/// scene's renderers while the engine's draw stage runs.
+/// scene's renderers while the engine's draw stage runs. While minimised it idles instead of drawing.
 /// </summary>
 internal sealed class DesktopHost
 {
     public const int DefaultFrameRate = 60;
 
+    /// <summary>The window library keeps F12 for its own capture, so the game's photo key is P.</summary>
+    public const Key PhotoKey = Key.P;
+
+    private static readonly TimeSpan s_IdleWait = TimeSpan.FromMilliseconds(50);
+
     private readonly DesktopOptions m_Options;
     private readonly SceneEntry m_Scene;
     private readonly string m_DataDirectory;
     private readonly DesktopWindow m_Window = new();
+    private readonly DesktopInput m_Input = new();
+    private readonly DesktopAudio m_Audio = new();
     private readonly FrameClock m_Clock = new();
     private readonly List<IFrameRenderer> m_Renderers = new();
     private string? m_CapturePath;
     private bool m_CaptureWritten;
     private bool m_CaptureFailed;
     private int m_AppliedFrameRate;
+    private bool m_ScreenSynced;
 
     public DesktopHost(DesktopOptions options, SceneEntry scene, string dataDirectory)
     {
@@ -35,19 +43,24 @@ internal sealed class DesktopHost
     public int Run()
     {
         Directory.CreateDirectory(ScreenshotDirectory);
+        LibraryCaptures.Keep(ScreenshotDirectory);
         // The library's own F12 capture writes into the working directory.
         Directory.SetCurrentDirectory(ScreenshotDirectory);
         var loop = EngineRuntime.Start(m_DataDirectory);
+        var remembered = WindowSizeMemory.Load(m_DataDirectory);
+        var opened = m_Options.Size ?? remembered ?? WindowSize.Default;
         try
         {
             RaylibLog.Install();
-            if (!m_Window.Open(m_Options.Size ?? WindowSize.Default))
+            if (!m_Window.Open(opened, shrinkToMonitor: m_Options.Size is null))
             {
                 Console.Error.WriteLine("could not open a window on this display; use --headless");
                 return ExitCodes.Failure;
             }
 
-            Screen.SetSize(m_Window.PixelWidth, m_Window.PixelHeight);
+            m_Audio.Open();
+            SyncScreen();
+            Log.Info($"window: {Screen.Width}x{Screen.Height} pixels at {Screen.Dpi:0} dpi");
             LoadRenderers();
             if (m_Scene.Build is not null)
             {
@@ -62,6 +75,9 @@ internal sealed class DesktopHost
                 RunFrame(loop, path);
             if (m_Options.Frames is not null)
                 Console.Out.WriteLine($"{frames} frames ran");
+            var final = m_Window.WindowedSize;
+            if (final != remembered && (m_Options.Size is null || final != opened))
+                WindowSizeMemory.Save(m_DataDirectory, final);
             return m_CaptureFailed ? ExitCodes.Failure : ExitCodes.Ok;
         }
         finally
@@ -70,21 +86,38 @@ internal sealed class DesktopHost
                 renderer.Dispose();
             m_Renderers.Clear();
             EngineRuntime.Stop();
+            m_Audio.Close();
             m_Window.Close();
+            LibraryCaptures.Keep(ScreenshotDirectory);
         }
     }
 
     private int RunFrames(GameLoop loop)
     {
         var frames = 0;
+        using var stop = new StopSignals();
         m_Clock.Restart();
-        while (!Raylib.WindowShouldClose() && !Application.QuitRequested)
+        while (!Raylib.WindowShouldClose() && !Application.QuitRequested && !stop.Requested)
         {
             if (m_Options.Frames is { } limit && frames >= limit)
                 break;
+            var wasPaused = Application.IsPaused;
+            Application.SetPaused(m_Window.IsMinimized || !m_Window.IsFocused);
+            // Some systems hold the frame's buffer swap while the window is hidden: time away is not game time.
+            if (wasPaused && !Application.IsPaused)
+                m_Clock.Restart();
+            if (m_Window.IsMinimized)
+            {
+                Idle();
+                continue;
+            }
+
+            SyncScreen();
+            m_Input.Feed(m_Window);
             var last = m_Options.Frames is { } n && frames == n - 1;
             RunFrame(loop, last ? m_Options.ScreenshotPath : null);
             frames++;
+            AfterFrame();
         }
 
         return frames;
@@ -96,6 +129,41 @@ internal sealed class DesktopHost
         m_CapturePath = capturePath;
         var dt = m_Clock.Tick();
         loop.RunFrame(dt, m_Clock.Now);
+    }
+
+    /// <summary>Desktop conventions read from this frame's input: full screen and the library's capture.</summary>
+    private void AfterFrame()
+    {
+        var altEnter = Input.GetKeyDown(Key.Enter) && (Input.GetKey(Key.LeftAlt) || Input.GetKey(Key.RightAlt));
+        if (Input.GetKeyDown(Key.F11) || altEnter)
+        {
+            m_Window.ToggleFullScreen();
+            Screen.FullScreen = m_Window.IsFullScreen;
+        }
+
+        if (Input.GetKeyDown(Key.F12))
+            LibraryCaptures.Keep(ScreenshotDirectory);
+    }
+
+    /// <summary>Nothing is drawn while minimised; the time away does not count as one long frame.</summary>
+    private void Idle()
+    {
+        Raylib.PollInputEvents();
+        Thread.Sleep(s_IdleWait);
+        m_Clock.Restart();
+    }
+
+    private void SyncScreen()
+    {
+        int width = m_Window.PixelWidth, height = m_Window.PixelHeight;
+        if (width <= 0 || height <= 0)
+            return;
+        if (m_ScreenSynced && !Raylib.IsWindowResized() && width == Screen.Width && height == Screen.Height)
+            return;
+        // A resize may also have moved the window to another monitor.
+        Screen.Dpi = m_Window.Dpi();
+        Screen.SetSize(width, height);
+        m_ScreenSynced = true;
     }
 
     private void ApplyFrameRate()
@@ -149,6 +217,13 @@ internal sealed class DesktopHost
             {
                 m_CaptureFailed = true;
             }
+        }
+
+        if (Input.GetKeyDown(PhotoKey))
+        {
+            var photo = ScreenCapture.DatedPath(ScreenshotDirectory, DateTime.Now);
+            if (ScreenCapture.SavePng(photo))
+                Log.Info($"photo saved: {photo}");
         }
 
         Raylib.EndDrawing();

@@ -9,7 +9,7 @@ namespace Roomfold.Desktop;
 /// fills included), text with the TrueType font at its pixel size, and images whose material names a
 /// user-interface shader through that shader.
 /// </summary>
-internal sealed class UiRenderer : IDisposable
+internal sealed class UiRenderer : IFrameRenderer
 {
     private readonly List<Canvas> m_Canvases = new();
     private readonly List<CanvasDrawItem> m_Items = new();
@@ -29,14 +29,11 @@ internal sealed class UiRenderer : IDisposable
         m_Shaders.Load();
     }
 
-    /// <param name="width">Frame buffer width in pixels.</param>
-    /// <param name="height">Frame buffer height in pixels.</param>
-    /// <param name="pixelScale">Pixels per raylib window unit.</param>
-    public void Draw(int width, int height, float pixelScale)
+    public void Draw(in FrameContext frame)
     {
-        m_Height = height;
-        m_PixelScale = pixelScale <= 0f ? 1f : pixelScale;
-        m_ScreenSize = new Vector2(width, height);
+        m_Height = frame.Height;
+        m_PixelScale = frame.PixelScale <= 0f ? 1f : frame.PixelScale;
+        m_ScreenSize = new Vector2(frame.Width, frame.Height);
         CanvasRegistry.GetDrawOrder(m_Canvases);
         if (m_Canvases.Count == 0)
             return;
@@ -92,23 +89,33 @@ internal sealed class UiRenderer : IDisposable
             found.Apply(material, m_ScreenSize);
         }
 
+        // Triangles go out as quads with a repeated corner: text draws quads too, and one draw mode
+        // keeps raylib's batch aligned and on the right texture.
         var m = image.RectTransform.LocalToWorldMatrix;
-        Rlgl.CheckRenderBatchLimit(m_Vertices.Count);
+        var quadVertices = m_Vertices.Count / 3 * 4;
+        Rlgl.CheckRenderBatchLimit(quadVertices);
         Rlgl.SetTexture(textureId);
-        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(color.R8, color.G8, color.B8, color.A8);
-        for (var i = 0; i < m_Vertices.Count; i++)
+        for (var i = 0; i + 2 < m_Vertices.Count; i += 3)
         {
-            var v = m_Vertices[i];
-            var world = Vector3.Transform(new Vector3(v.Position, 0f), m);
-            Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);
-            Rlgl.Vertex2f(world.X / m_PixelScale, (m_Height - world.Y) / m_PixelScale);
+            Emit(m_Vertices[i], m);
+            Emit(m_Vertices[i + 1], m);
+            Emit(m_Vertices[i + 2], m);
+            Emit(m_Vertices[i + 2], m);
         }
 
         Rlgl.End();
         Rlgl.SetTexture(0);
         if (shader is not null)
             Raylib.EndShaderMode();
+    }
+
+    private void Emit(UIVertex v, in Matrix4x4 m)
+    {
+        var world = Vector3.Transform(new Vector3(v.Position, 0f), m);
+        Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);
+        Rlgl.Vertex2f(world.X / m_PixelScale, (m_Height - world.Y) / m_PixelScale);
     }
 
     private void DrawText(Text text, float alpha)
