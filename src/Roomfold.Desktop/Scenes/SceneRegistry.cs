@@ -8,6 +8,7 @@ internal static class SceneRegistry
     private static readonly SceneEntry[] s_Scenes =
     [
         new("placeholder", "the game's name on a warm background", null, static () => [new PlaceholderRenderer()]),
+        .. LevelScenes.Entries(),
     ];
 
     public static IReadOnlyList<SceneEntry> All => s_Scenes;

@@ -3,6 +3,7 @@ namespace Roomfold.Builder;
 /// <summary>A moving box: where it flies in from, where it lands, how many taps open it, and its props in order.</summary>
 public sealed record BoxJson
 {
+    /// <summary>Landing point on the floor, room coordinates.</summary>
     public required float[] At { get; init; }
 
     public float[] Rotation { get; init; } = [0f, 0f, 0f];
@@ -14,7 +15,13 @@ public sealed record BoxJson
 
     public float[] Size { get; init; } = [0.6f, 0.45f, 0.6f];
 
-    public string Color { get; init; } = "#C9A27A";
+    public string Color { get; init; } = "#D9A774";
+
+    /// <summary>Where a taken prop comes into view, relative to the box; inside it when absent.</summary>
+    public float[]? PropStart { get; init; }
+
+    /// <summary>Where a taken prop waits to be picked up, relative to the box; above it when absent.</summary>
+    public float[]? Show { get; init; }
 
     /// <summary>Kit item ids of the props, in the order they come out.</summary>
     public required string[] Props { get; init; }

@@ -1,6 +1,6 @@
 namespace Roomfold.Builder;
 
-/// <summary>Pan rectangle (half extents), zoom, zoom range and the fly-over path after completion.</summary>
+/// <summary>Pan rectangle, zoom (orthographic size), zoom range, what the camera looks at, and the fly-over path after completion.</summary>
 public sealed record CameraJson
 {
     public float[] RectSize { get; init; } = [3.6f, 5.2f];
@@ -9,6 +9,9 @@ public sealed record CameraJson
 
     /// <summary>Start and length of the zoom range.</summary>
     public float[] ZoomRange { get; init; } = [0f, 0f];
+
+    /// <summary>Point of the room at the centre of the view.</summary>
+    public float[] Target { get; init; } = [0f, 0.9f, 0f];
 
     public CameraPointJson[] Path { get; init; } = [];
 }

@@ -1,6 +1,9 @@
 namespace Roomfold.Builder;
 
-/// <summary>A door leaf: its parts turn about the hinge to the open rotation; the named places work only while open.</summary>
+/// <summary>
+/// A door leaf: parts in the item's frame that turn about the hinge point to the open Euler rotation;
+/// the named places inside take props only while the doors are open.
+/// </summary>
 public sealed record DoorJson
 {
     public required float[] Hinge { get; init; }
