@@ -9,6 +9,9 @@ namespace Roomfold.Builder;
 /// </summary>
 public static class ContentValidator
 {
+    /// <summary>Edge of a grid cell; the game's default, which the shipped configuration keeps.</summary>
+    public const float CellSize = 0.1f;
+
     public static void Validate(ContentSet set)
     {
         foreach (var (id, item) in set.Items)
@@ -70,26 +73,14 @@ public static class ContentValidator
         }
 
         var names = new HashSet<string>(StringComparer.Ordinal);
-        for (var i = 0; i < item.Places.Length; i++)
+        ValidatePlaces(set, file, $"{path}.Places", item.Places, names);
+        if (item.Colliders is { } colliders)
         {
-            var place = item.Places[i];
-            var placePath = $"{path}.Places[{i}]";
-            if (!names.Add(place.Name))
-                set.Errors.Add(new ContentError(file, $"{placePath}.Name", $"place name '{place.Name}' is used twice"));
-            RequireVector(set, file, $"{placePath}.At", place.At);
-            RequireVector(set, file, $"{placePath}.Rotation", place.Rotation);
-            if (!TryParseTags(place.Accepts, out var accepts, out badTag) || !TryParseTags(place.Rejects, out _, out badTag))
-                set.Errors.Add(new ContentError(file, $"{placePath}.Accepts", $"unknown tag '{badTag}'"));
-            else if (accepts == 0)
-                set.Errors.Add(new ContentError(file, $"{placePath}.Accepts", "a place that accepts no tag takes nothing"));
-            if (place.Kind == PlaceKind.Grid)
+            for (var i = 0; i < colliders.Length; i++)
             {
-                if (place.Size is null || place.Size.Length != 3 || place.Size[0] <= 0f || place.Size[2] <= 0f || place.Size[1] < 0f)
-                    set.Errors.Add(new ContentError(file, $"{placePath}.Size", "a grid place needs a size [width, height, depth] with width and depth above 0"));
+                RequirePositive(set, file, $"{path}.Colliders[{i}].Size", colliders[i].Size);
+                RequireVector(set, file, $"{path}.Colliders[{i}].At", colliders[i].At);
             }
-
-            if (place.Kind == PlaceKind.Fixed && place.Spots.Length == 0)
-                set.Errors.Add(new ContentError(file, $"{placePath}.Spots", "a fixed place needs at least one spot"));
         }
 
         for (var i = 0; i < item.Doors.Length; i++)
@@ -104,6 +95,31 @@ public static class ContentValidator
                 if (!names.Contains(door.Inside[k]))
                     set.Errors.Add(new ContentError(file, $"{doorPath}.Inside[{k}]", $"no place named '{door.Inside[k]}' in this item"));
             }
+        }
+    }
+
+    private static void ValidatePlaces(ContentSet set, string file, string path, PlaceJson[] places, HashSet<string> names)
+    {
+        for (var i = 0; i < places.Length; i++)
+        {
+            var place = places[i];
+            var placePath = $"{path}[{i}]";
+            if (!names.Add(place.Name))
+                set.Errors.Add(new ContentError(file, $"{placePath}.Name", $"place name '{place.Name}' is used twice"));
+            RequireVector(set, file, $"{placePath}.At", place.At);
+            RequireVector(set, file, $"{placePath}.Rotation", place.Rotation);
+            if (!TryParseTags(place.Accepts, out var accepts, out var badTag) || !TryParseTags(place.Rejects, out _, out badTag))
+                set.Errors.Add(new ContentError(file, $"{placePath}.Accepts", $"unknown tag '{badTag}'"));
+            else if (accepts == 0 && place.Kind == PlaceKind.Grid)
+                set.Errors.Add(new ContentError(file, $"{placePath}.Accepts", "a place that accepts no tag takes nothing"));
+            if (place.Kind == PlaceKind.Grid)
+            {
+                if (place.Size is null || place.Size.Length != 3 || place.Size[0] < CellSize || place.Size[2] < CellSize || place.Size[1] < 0f)
+                    set.Errors.Add(new ContentError(file, $"{placePath}.Size", $"a grid place needs a size [width, height, depth] with width and depth of at least one cell ({CellSize})"));
+            }
+
+            if (place.Kind == PlaceKind.Fixed && place.Spots.Length == 0)
+                set.Errors.Add(new ContentError(file, $"{placePath}.Spots", "a fixed place needs at least one spot"));
         }
     }
 
@@ -123,7 +139,7 @@ public static class ContentValidator
     private static void ValidateLevel(ContentSet set, string file, LevelFileJson level)
     {
         RequirePositive(set, file, "$.Room.Size", level.Room.Size);
-        foreach (var (value, member) in new[] { (level.Room.Floor, "Floor"), (level.Room.Walls, "Walls"), (level.Room.Trim, "Trim") })
+        foreach (var (value, member) in new[] { (level.Room.Floor, "Floor"), (level.Room.FloorAlt, "FloorAlt"), (level.Room.Walls, "Walls"), (level.Room.SideWall, "SideWall"), (level.Room.Trim, "Trim") })
         {
             if (value is not null && !Color.TryParseHex(value, out _))
                 set.Errors.Add(new ContentError(file, $"$.Room.{member}", $"'{value}' is not a colour #RRGGBB[AA]"));
@@ -162,6 +178,27 @@ public static class ContentValidator
                 ValidateProp(set, file, level, $"{path}.Props[{k}]", box.Props[k]);
         }
 
+        ValidateFixedSpots(set, file, level);
+        ValidatePlaces(set, file, "$.Room.Places", level.Room.Places, new HashSet<string>(StringComparer.Ordinal));
+        if (level.Room.Window is { } window)
+        {
+            RequireLength(set, file, "$.Room.Window.At", window.At, 2);
+            RequireLength(set, file, "$.Room.Window.Size", window.Size, 2);
+        }
+
+        foreach (var (value, member) in new[] { (level.Fog.Color, "$.Fog.Color"), (level.Light.Color, "$.Light.Color"), (level.Light.Ambient, "$.Light.Ambient") })
+        {
+            if (!Color.TryParseHex(value, out _))
+                set.Errors.Add(new ContentError(file, member, $"'{value}' is not a colour #RRGGBB[AA]"));
+        }
+
+        if (level.Fog.End <= level.Fog.Start)
+            set.Errors.Add(new ContentError(file, "$.Fog.End", "fog must end beyond where it starts"));
+        if (level.Camera.DefaultZoom <= 0f)
+            set.Errors.Add(new ContentError(file, "$.Camera.DefaultZoom", "the zoom must be above 0"));
+        RequireLength(set, file, "$.Camera.RectSize", level.Camera.RectSize, 2);
+        RequireLength(set, file, "$.Camera.ZoomRange", level.Camera.ZoomRange, 2);
+        RequireVector(set, file, "$.Camera.Target", level.Camera.Target);
         for (var i = 0; i < level.Camera.Path.Length; i++)
             RequireLength(set, file, $"$.Camera.Path[{i}].Position", level.Camera.Path[i].Position, 3);
         for (var i = 0; i < level.TutorPoints.Length; i++)
@@ -185,24 +222,49 @@ public static class ContentValidator
         if (!TryParseTags(prop.Tags, out var tags, out _))
             return;
         var box = PropBox(prop);
+        if (Accepts(level.Room.Places, prop, tags, box))
+            return;
         foreach (var piece in level.Furniture)
         {
             var variants = piece.Variants.Where(set.Items.ContainsKey).Select(v => set.Items[v]).ToArray();
-            if (variants.Length > 0 && variants.All(v => Accepts(v, prop, tags, box)))
+            if (variants.Length > 0 && variants.All(v => Accepts(v.Places, prop, tags, box)))
                 return;
         }
 
         set.Errors.Add(new ContentError(file, path, $"no place in this level takes '{id}' (tags {tags}) whatever variants are chosen"));
     }
 
-    /// <summary>Whether an item has a place that takes the prop: its filter passes and, for grids, the box fits one way or the other.</summary>
-    private static bool Accepts(KitItemJson furniture, KitItemJson prop, eObjectTag tags, Vector3 box)
+    /// <summary>Props on fixed spots go to the spot of their index whoever is there, so two of a level may not share one.</summary>
+    private static void ValidateFixedSpots(ContentSet set, string file, LevelFileJson level)
     {
-        foreach (var place in furniture.Places)
+        var taken = new Dictionary<int, string>();
+        for (var i = 0; i < level.Boxes.Length; i++)
+        {
+            for (var k = 0; k < level.Boxes[i].Props.Length; k++)
+            {
+                var id = level.Boxes[i].Props[k];
+                if (!set.Items.TryGetValue(id, out var prop) || prop.Connector is not { Kind: ConnectorKind.Fixed } connector)
+                    continue;
+                if (taken.TryGetValue(connector.Index, out var other))
+                    set.Errors.Add(new ContentError(file, $"$.Boxes[{i}].Props[{k}]", $"'{id}' hangs on spot {connector.Index}, as '{other}' does"));
+                else
+                    taken[connector.Index] = id;
+            }
+        }
+    }
+
+    /// <summary>
+    /// Whether one of the places takes the prop. A simple spot takes any prop that stands on grids; a fixed
+    /// place any prop with a spot index it has; a grid place the props its filter passes, if the box fits
+    /// one way or the other (or standing, for books).
+    /// </summary>
+    private static bool Accepts(PlaceJson[] places, KitItemJson prop, eObjectTag tags, Vector3 box)
+    {
+        foreach (var place in places)
         {
             if (!TryParseTags(place.Accepts, out var accepts, out _) || !TryParseTags(place.Rejects, out var rejects, out _))
                 continue;
-            if (!new TagsFilter(accepts, rejects).CheckPasses(tags))
+            if (place.Kind == PlaceKind.Grid && !new TagsFilter(accepts, rejects).CheckPasses(tags))
                 continue;
             switch (place.Kind)
             {
@@ -222,24 +284,22 @@ public static class ContentValidator
         return false;
     }
 
-    /// <summary>The connector box of a prop: as authored, else the bounds of its parts.</summary>
+    /// <summary>The connector box of a prop: as authored, else the bounds of its turned parts (as the baker finds them).</summary>
     public static Vector3 PropBox(KitItemJson prop)
     {
         if (prop.Connector?.Box is { Length: 3 } b)
             return new Vector3(b[0], b[1], b[2]);
-        var min = new Vector3(float.MaxValue);
-        var max = new Vector3(float.MinValue);
+        Bounds? bounds = null;
         foreach (var part in prop.Parts)
         {
-            if (part.Size.Length != 3 || part.At.Length != 3)
+            if (part.Size.Length != 3 || part.At.Length != 3 || part.Rotation.Length != 3)
                 continue;
-            var half = new Vector3(part.Size[0], part.Size[1], part.Size[2]) / 2f;
-            var at = new Vector3(part.At[0], part.At[1], part.At[2]);
-            min = Vector3.Min(min, at - half);
-            max = Vector3.Max(max, at + half);
+            var placement = Matrix4x4.CreateFromQuaternion(ContentVectors.ToRotation(part.Rotation)) * Matrix4x4.CreateTranslation(ContentVectors.ToVector3(part.At));
+            var turned = Bounds.FromSize(Vector3.Zero, ContentVectors.ToVector3(part.Size)).Transformed(placement);
+            bounds = bounds is { } sum ? sum.Encapsulate(turned) : turned;
         }
 
-        return max.X >= min.X ? max - min : Vector3.Zero;
+        return bounds?.Size ?? Vector3.Zero;
     }
 
     private static void ValidateCalendars(ContentSet set)
