@@ -95,8 +95,9 @@ internal sealed class DesktopHost
     private int RunFrames(GameLoop loop)
     {
         var frames = 0;
+        using var stop = new StopSignals();
         m_Clock.Restart();
-        while (!Raylib.WindowShouldClose() && !Application.QuitRequested)
+        while (!Raylib.WindowShouldClose() && !Application.QuitRequested && !stop.Requested)
         {
             if (m_Options.Frames is { } limit && frames >= limit)
                 break;
