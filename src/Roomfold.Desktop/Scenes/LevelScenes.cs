@@ -16,7 +16,7 @@ internal static class LevelScenes
         for (var n = 1; n <= Count; n++)
         {
             var number = n;
-            yield return new SceneEntry($"level{number}", $"level {number} of the calendars, built from its file", _ => Build(number), static () => [new WorldRenderer()]);
+            yield return new SceneEntry($"level{number}", $"level {number} of the calendars, built from its file", _ => Build(number), static () => [new SceneRenderer()]);
         }
     }
 

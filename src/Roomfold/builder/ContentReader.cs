@@ -37,8 +37,11 @@ public static class ContentReader
         foreach (var path in Files(Path.Combine(contentRoot, LevelsFolder), set, contentRoot))
         {
             var level = Parse<LevelFileJson>(path, contentRoot, set);
+            var name = Path.GetFileNameWithoutExtension(path);
             if (level is not null)
-                set.Levels[Path.GetFileNameWithoutExtension(path)] = level;
+                set.Levels[name] = level;
+            else
+                set.UnreadableLevels.Add(name);
         }
 
         var calendars = Path.Combine(contentRoot, CalendarsFile);

@@ -10,6 +10,9 @@ public sealed class ContentSet
 
     public Dictionary<string, LevelFileJson> Levels { get; } = new(StringComparer.Ordinal);
 
+    /// <summary>Level files that exist but could not be read; their own errors say why.</summary>
+    public HashSet<string> UnreadableLevels { get; } = new(StringComparer.Ordinal);
+
     public CalendarsFileJson? Calendars { get; set; }
 
     /// <summary>Level file names in calendar order; level number n is entry n - 1.</summary>

@@ -314,7 +314,7 @@ public static class ContentValidator
             {
                 var name = calendars[i].Cells[k];
                 var path = $"$.Calendars[{i}].Cells[{k}]";
-                if (!set.Levels.ContainsKey(name))
+                if (!set.Levels.ContainsKey(name) && !set.UnreadableLevels.Contains(name))
                     set.Errors.Add(new ContentError(ContentReader.CalendarsFile, path, $"no level file levels/{name}.json"));
                 if (!seen.Add(name))
                     set.Errors.Add(new ContentError(ContentReader.CalendarsFile, path, $"level '{name}' is in more than one cell"));

@@ -87,6 +87,24 @@ public sealed class GameConfigTests : IDisposable
     }
 
     [Fact]
+    public void BadFileStopsTheGameSceneBeforeAnythingWakes()
+    {
+        var folder = Path.Combine(m_Host.DataDirectory, "config");
+        Directory.CreateDirectory(folder);
+        File.WriteAllText(Path.Combine(folder, GameSettings.k_FileName), """{ "RateUs": { "RateUsLevels": [6, "x"] } }""");
+        try
+        {
+            var error = Assert.Throws<ConfigFileException>(() => GameScene.Build(m_Host.Scene, folder));
+            Assert.Equal("$.RateUs.RateUsLevels[1]", error.JsonPath);
+            Assert.Equal(0, m_Host.Scene.RootCount);
+        }
+        finally
+        {
+            ConfigAssets.RegisterLoaders();
+        }
+    }
+
+    [Fact]
     public void AMissingFileGivesTheConstructedAsset()
     {
         var config = ConfigJson.Load<GameConfig>(Path.Combine(m_Host.DataDirectory, "absent.json"));
