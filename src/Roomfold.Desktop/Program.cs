@@ -19,9 +19,10 @@ internal static class Program
         if (options.FirstUnavailableOption() is { } unavailable)
             return Refuse($"{unavailable} is not available yet in this build");
 
-        var scene = SceneRegistry.Find(options.SceneName ?? SceneRegistry.DefaultName);
+        var sceneName = options.Bench ?? options.SceneName;
+        var scene = SceneRegistry.Find(sceneName ?? SceneRegistry.DefaultName);
         if (scene is null)
-            return Refuse($"unknown scene '{options.SceneName}'; known scenes: {SceneRegistry.KnownNames}");
+            return Refuse($"unknown scene '{sceneName}'; known scenes: {SceneRegistry.KnownNames}");
 
         string dataDirectory;
         try
