@@ -28,7 +28,7 @@ internal sealed class DesktopHost
     private string? m_CapturePath;
     private bool m_CaptureWritten;
     private bool m_CaptureFailed;
-    private int m_AppliedFrameRate;
+    private int m_AppliedFrameRate = -1;
     private bool m_ScreenSynced;
 
     public DesktopHost(DesktopOptions options, SceneEntry scene, string dataDirectory)
@@ -69,11 +69,15 @@ internal sealed class DesktopHost
             }
 
             loop.DrawStage += DrawFrame;
-            var frames = RunFrames(loop);
-            // Closed before the planned last frame: the picture is taken of one more.
+            var bench = m_Options.Bench is null ? null : new FrameStats(m_Options.Frames ?? FrameStats.DefaultFrames);
+            var meter = new AllocationMeter();
+            var frames = RunFrames(loop, bench, meter);
+            // Closed before the planned last frame, or timing: the picture is taken of one more.
             if (m_Options.ScreenshotPath is { } path && !m_CaptureWritten && !m_CaptureFailed)
                 RunFrame(loop, path);
-            if (m_Options.Frames is not null)
+            if (bench is not null)
+                Console.Out.WriteLine(bench.Summary($"{m_Scene.Name} ({Screen.Width}x{Screen.Height})", meter.Bytes, meter.Collections));
+            else if (m_Options.Frames is not null)
                 Console.Out.WriteLine($"{frames} frames ran");
             var final = m_Window.WindowedSize;
             if (final != remembered && (m_Options.Size is null || final != opened))
@@ -92,14 +96,16 @@ internal sealed class DesktopHost
         }
     }
 
-    private int RunFrames(GameLoop loop)
+    /// <param name="bench">When timing: frames run unpaced, the first ones for warm-up, none with a capture.</param>
+    private int RunFrames(GameLoop loop, FrameStats? bench, AllocationMeter meter)
     {
         var frames = 0;
+        int? limit = bench is null ? m_Options.Frames : FrameStats.WarmupFrames + bench.Capacity;
         using var stop = new StopSignals();
         m_Clock.Restart();
         while (!Raylib.WindowShouldClose() && !Application.QuitRequested && !stop.Requested)
         {
-            if (m_Options.Frames is { } limit && frames >= limit)
+            if (frames >= limit)
                 break;
             var wasPaused = Application.IsPaused;
             Application.SetPaused(m_Window.IsMinimized || !m_Window.IsFocused);
@@ -114,8 +120,13 @@ internal sealed class DesktopHost
 
             SyncScreen();
             m_Input.Feed(m_Window);
-            var last = m_Options.Frames is { } n && frames == n - 1;
+            if (bench is not null && frames == FrameStats.WarmupFrames)
+                meter.Start();
+            var started = m_Clock.Now;
+            var last = bench is null && frames == limit - 1;
             RunFrame(loop, last ? m_Options.ScreenshotPath : null);
+            if (bench is not null && frames >= FrameStats.WarmupFrames)
+                bench.Add(m_Clock.Now - started);
             frames++;
             AfterFrame();
         }
@@ -168,7 +179,8 @@ internal sealed class DesktopHost
 
     private void ApplyFrameRate()
     {
-        var target = Time.TargetFrameRate > 0 ? Time.TargetFrameRate : DefaultFrameRate;
+        // Timing runs unpaced (0: the library does not wait).
+        var target = m_Options.Bench is not null ? 0 : Time.TargetFrameRate > 0 ? Time.TargetFrameRate : DefaultFrameRate;
         if (target == m_AppliedFrameRate)
             return;
         // The vsync hint is ignored under a virtual screen, so the library paces the frame itself.

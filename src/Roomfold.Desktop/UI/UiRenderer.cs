@@ -4,7 +4,8 @@ using Roomfold.Engine;
 namespace Roomfold.Desktop;
 
 /// <summary>
-/// Draws the screen-space canvases over the frame, back to front (sort order, then hierarchy order),
+/// Draws the canvases over the frame, back to front (sort order, then hierarchy order; world-space ones
+/// projected through their camera, over the scene),
 /// each graphic with its canvas groups' alpha: images as textured triangles (sliced, filled and radial
 /// fills included), text with the TrueType font at its pixel size, and images whose material names a
 /// user-interface shader through that shader.
@@ -20,6 +21,9 @@ internal sealed class UiRenderer : IFrameRenderer
     private int m_Height;
     private float m_PixelScale = 1f;
     private Vector2 m_ScreenSize;
+
+    // The camera a world-space canvas is seen through; null while drawing a screen-space one.
+    private Camera? m_Projector;
 
     /// <summary>Opens the font and compiles the shaders; the GL context must be current.</summary>
     public void Load()
@@ -44,8 +48,14 @@ internal sealed class UiRenderer : IFrameRenderer
         for (var c = 0; c < m_Canvases.Count; c++)
         {
             var canvas = m_Canvases[c];
+            m_Projector = null;
             if (canvas.RenderMode == Engine.RenderMode.WorldSpace)
-                continue;
+            {
+                m_Projector = canvas.WorldCamera != null ? canvas.WorldCamera : Camera.Main;
+                if (m_Projector is null)
+                    continue;
+            }
+
             CanvasGraphics.Collect(canvas, m_Items);
             for (var i = 0; i < m_Items.Count; i++)
             {
@@ -113,9 +123,18 @@ internal sealed class UiRenderer : IFrameRenderer
 
     private void Emit(UIVertex v, in Matrix4x4 m)
     {
-        var world = Vector3.Transform(new Vector3(v.Position, 0f), m);
+        var screen = ToScreen(Vector3.Transform(new Vector3(v.Position, 0f), m));
         Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);
-        Rlgl.Vertex2f(world.X / m_PixelScale, (m_Height - world.Y) / m_PixelScale);
+        Rlgl.Vertex2f(screen.X / m_PixelScale, (m_Height - screen.Y) / m_PixelScale);
+    }
+
+    // Screen pixels (origin bottom left) of a canvas world point.
+    private Vector2 ToScreen(Vector3 world)
+    {
+        if (m_Projector is null)
+            return new Vector2(world.X, world.Y);
+        var p = m_Projector.WorldToScreenPoint(world);
+        return new Vector2(p.X, p.Y);
     }
 
     private void DrawText(Text text, float alpha)
@@ -126,8 +145,11 @@ internal sealed class UiRenderer : IFrameRenderer
         var rt = text.RectTransform;
         Span<Vector3> corners = stackalloc Vector3[4];
         rt.GetWorldCorners(corners);
+        if (m_Projector is not null && m_Projector.WorldToScreenPoint(corners[1]).Z <= 0f)
+            return;
+        var topLeft = ToScreen(corners[1]);
         var localWidth = rt.Rect.Width;
-        var scale = localWidth > 0f ? Vector3.Distance(corners[1], corners[2]) / localWidth : rt.LossyScale.X;
+        var scale = localWidth > 0f ? Vector2.Distance(topLeft, ToScreen(corners[2])) / localWidth : rt.LossyScale.X;
         if (scale <= 0f)
             return;
 
@@ -136,8 +158,8 @@ internal sealed class UiRenderer : IFrameRenderer
         var own = text.Color;
         var size = layout.FontSize;
         var cellOffset = (layout.LineHeight - size) / 2f;
-        var left = corners[1].X;
-        var top = m_Height - corners[1].Y;
+        var left = topLeft.X;
+        var top = m_Height - topLeft.Y;
         var plain = layout.PlainText;
         var runs = layout.Runs;
         for (var r = 0; r < runs.Count; r++)
