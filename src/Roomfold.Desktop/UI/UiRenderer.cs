@@ -4,12 +4,13 @@ using Roomfold.Engine;
 namespace Roomfold.Desktop;
 
 /// <summary>
-/// Draws the screen-space canvases over the frame, back to front (sort order, then hierarchy order),
+/// Draws the canvases over the frame, back to front (sort order, then hierarchy order; world-space ones
+/// projected through their camera, over the scene),
 /// each graphic with its canvas groups' alpha: images as textured triangles (sliced, filled and radial
 /// fills included), text with the TrueType font at its pixel size, and images whose material names a
 /// user-interface shader through that shader.
 /// </summary>
-internal sealed class UiRenderer : IDisposable
+internal sealed class UiRenderer : IFrameRenderer
 {
     private readonly List<Canvas> m_Canvases = new();
     private readonly List<CanvasDrawItem> m_Items = new();
@@ -21,6 +22,9 @@ internal sealed class UiRenderer : IDisposable
     private float m_PixelScale = 1f;
     private Vector2 m_ScreenSize;
 
+    // The camera a world-space canvas is seen through; null while drawing a screen-space one.
+    private Camera? m_Projector;
+
     /// <summary>Opens the font and compiles the shaders; the GL context must be current.</summary>
     public void Load()
     {
@@ -29,14 +33,12 @@ internal sealed class UiRenderer : IDisposable
         m_Shaders.Load();
     }
 
-    /// <param name="width">Frame buffer width in pixels.</param>
-    /// <param name="height">Frame buffer height in pixels.</param>
-    /// <param name="pixelScale">Pixels per raylib window unit.</param>
-    public void Draw(int width, int height, float pixelScale)
+    public void Draw(in FrameContext frame)
     {
-        m_Height = height;
-        m_PixelScale = pixelScale <= 0f ? 1f : pixelScale;
-        m_ScreenSize = new Vector2(width, height);
+        m_Height = frame.Height;
+        m_PixelScale = frame.PixelScale <= 0f ? 1f : frame.PixelScale;
+        m_ScreenSize = new Vector2(frame.Width, frame.Height);
+        m_Textures.EndFrame();
         CanvasRegistry.GetDrawOrder(m_Canvases);
         if (m_Canvases.Count == 0)
             return;
@@ -47,8 +49,14 @@ internal sealed class UiRenderer : IDisposable
         for (var c = 0; c < m_Canvases.Count; c++)
         {
             var canvas = m_Canvases[c];
+            m_Projector = null;
             if (canvas.RenderMode == Engine.RenderMode.WorldSpace)
-                continue;
+            {
+                m_Projector = canvas.WorldCamera != null ? canvas.WorldCamera : Camera.Main;
+                if (m_Projector is null)
+                    continue;
+            }
+
             CanvasGraphics.Collect(canvas, m_Items);
             for (var i = 0; i < m_Items.Count; i++)
             {
@@ -92,23 +100,42 @@ internal sealed class UiRenderer : IDisposable
             found.Apply(material, m_ScreenSize);
         }
 
+        // Triangles go out as quads with a repeated corner: text draws quads too, and one draw mode
+        // keeps raylib's batch aligned and on the right texture.
         var m = image.RectTransform.LocalToWorldMatrix;
-        Rlgl.CheckRenderBatchLimit(m_Vertices.Count);
+        var quadVertices = m_Vertices.Count / 3 * 4;
+        Rlgl.CheckRenderBatchLimit(quadVertices);
         Rlgl.SetTexture(textureId);
-        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(color.R8, color.G8, color.B8, color.A8);
-        for (var i = 0; i < m_Vertices.Count; i++)
+        for (var i = 0; i + 2 < m_Vertices.Count; i += 3)
         {
-            var v = m_Vertices[i];
-            var world = Vector3.Transform(new Vector3(v.Position, 0f), m);
-            Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);
-            Rlgl.Vertex2f(world.X / m_PixelScale, (m_Height - world.Y) / m_PixelScale);
+            Emit(m_Vertices[i], m);
+            Emit(m_Vertices[i + 1], m);
+            Emit(m_Vertices[i + 2], m);
+            Emit(m_Vertices[i + 2], m);
         }
 
         Rlgl.End();
         Rlgl.SetTexture(0);
         if (shader is not null)
             Raylib.EndShaderMode();
+    }
+
+    private void Emit(UIVertex v, in Matrix4x4 m)
+    {
+        var screen = ToScreen(Vector3.Transform(new Vector3(v.Position, 0f), m));
+        Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);
+        Rlgl.Vertex2f(screen.X / m_PixelScale, (m_Height - screen.Y) / m_PixelScale);
+    }
+
+    // Screen pixels (origin bottom left) of a canvas world point.
+    private Vector2 ToScreen(Vector3 world)
+    {
+        if (m_Projector is null)
+            return new Vector2(world.X, world.Y);
+        var p = m_Projector.WorldToScreenPoint(world);
+        return new Vector2(p.X, p.Y);
     }
 
     private void DrawText(Text text, float alpha)
@@ -119,8 +146,11 @@ internal sealed class UiRenderer : IDisposable
         var rt = text.RectTransform;
         Span<Vector3> corners = stackalloc Vector3[4];
         rt.GetWorldCorners(corners);
+        if (m_Projector is not null && m_Projector.WorldToScreenPoint(corners[1]).Z <= 0f)
+            return;
+        var topLeft = ToScreen(corners[1]);
         var localWidth = rt.Rect.Width;
-        var scale = localWidth > 0f ? Vector3.Distance(corners[1], corners[2]) / localWidth : rt.LossyScale.X;
+        var scale = localWidth > 0f ? Vector2.Distance(topLeft, ToScreen(corners[2])) / localWidth : rt.LossyScale.X;
         if (scale <= 0f)
             return;
 
@@ -129,8 +159,8 @@ internal sealed class UiRenderer : IDisposable
         var own = text.Color;
         var size = layout.FontSize;
         var cellOffset = (layout.LineHeight - size) / 2f;
-        var left = corners[1].X;
-        var top = m_Height - corners[1].Y;
+        var left = topLeft.X;
+        var top = m_Height - topLeft.Y;
         var plain = layout.PlainText;
         var runs = layout.Runs;
         for (var r = 0; r < runs.Count; r++)

@@ -30,6 +30,7 @@ public static class EngineRuntime
         var prefs = PrefsStore.Open(dataDirectory);
         PrefsStore.Current = prefs;
         loop.EndOfFrameStage += prefs.FlushEndOfFrame;
+        TweenEngine.Attach(loop);
         Loop = loop;
         return loop;
     }
@@ -41,6 +42,7 @@ public static class EngineRuntime
         if (loop is null)
             return;
         loop.Scene.Unload();
+        TweenEngine.Clear();
         StaticReset.RunAll();
         PrefsStore.Current.Save();
         PrefsStore.Current = PrefsStore.CreateInMemory();

@@ -105,7 +105,13 @@ public sealed class Canvas : Behaviour
     internal override void OnAttached()
     {
         if (Transform is not Roomfold.Engine.RectTransform)
+        {
+            // Leave the object as it was: the refused component never joins it.
+            SceneObject.RemoveComponent(this);
+            m_Destroyed = true;
             throw new InvalidOperationException($"Canvas on '{Name}' needs a RectTransform: make the object with SceneObject.WithTransform<RectTransform>.");
+        }
+
         base.OnAttached();
     }
 

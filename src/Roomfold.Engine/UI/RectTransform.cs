@@ -157,9 +157,8 @@ public class RectTransform : Transform
     /// <summary>Whether a world point (a screen point on a screen-space canvas) falls inside the rectangle.</summary>
     public bool ContainsWorldPoint(Vector2 point)
     {
-        if (!Matrix4x4.Invert(LocalToWorldMatrix, out var inverse))
+        if (!RectTransformUtility.ScreenPointToLocalPointInRectangle(this, point, out var local))
             return false;
-        var local = Vector3.Transform(new Vector3(point, 0f), inverse);
         var r = Rect;
         return local.X >= r.XMin && local.X <= r.XMax && local.Y >= r.YMin && local.Y <= r.YMax;
     }

@@ -124,6 +124,20 @@ public sealed class RectLayoutTests
         AssertRect(new Rect(0, 0, 100 * expected, 100 * expected), corner.ScreenRect);
     }
 
+    [Fact]
+    public void Canvas_and_graphics_refuse_a_plain_transform_and_leave_the_object_as_it_was()
+    {
+        using var host = new HeadlessHost();
+        var plain = new SceneObject("Plain");
+
+        Assert.Throws<InvalidOperationException>(() => plain.AddComponent<Canvas>());
+        Assert.Throws<InvalidOperationException>(() => plain.AddComponent<Image>());
+
+        Assert.Null(plain.GetComponent<Canvas>());
+        Assert.Null(plain.GetComponent<Graphic>());
+        host.Frame();
+    }
+
     private static void AssertRect(Rect expected, Rect actual)
     {
         Assert.True(

@@ -133,9 +133,8 @@ public class Slider : Selectable, IDragHandler
         var area = m_HandleRect != null ? m_HandleRect!.Parent as RectTransform
             : m_FillRect != null ? m_FillRect!.Parent as RectTransform
             : (RectTransform)Transform;
-        if (area is null || !Matrix4x4.Invert(area.LocalToWorldMatrix, out var inverse))
+        if (area is null || !RectTransformUtility.ScreenPointToLocalPointInRectangle(area, screenPoint, out var local))
             return;
-        var local = Vector3.Transform(new Vector3(screenPoint, 0f), inverse);
         var r = area.Rect;
         var t = Vertical ? Mathf.InverseLerp(r.YMin, r.YMax, local.Y) : Mathf.InverseLerp(r.XMin, r.XMax, local.X);
         NormalizedValue = Reversed ? 1f - t : t;

@@ -49,7 +49,7 @@ internal static class IconPainter
             case UIIcon.Coin:
                 Fill(p => Sdf.Circle(p, c, 0.4f));
                 Cut(p => Sdf.Ring(p, c, 0.3f, 0.05f));
-                Cut(p => Sdf.RoundedBox(p, c, new Vector2(0.05f, 0.14f), 0.04f));
+                Cut(p => Sdf.Polygon(p, StarPoints(c, 0.17f, 0.075f)) - 0.01f);
                 break;
 
             case UIIcon.Star:

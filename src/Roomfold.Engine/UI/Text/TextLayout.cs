@@ -13,6 +13,7 @@ public sealed class TextLayout
     private readonly List<(int Start, int End, float Width)> m_Lines = new();
     private readonly List<TextRun> m_Runs = new();
     private string m_Plain = string.Empty;
+    private (string? Text, bool Rich, bool Bold) m_Parsed;
 
     /// <summary>The text without markup; runs index into it.</summary>
     public string PlainText => m_Plain;
@@ -31,8 +32,16 @@ public sealed class TextLayout
 
     public void Build(string text, in TextSettings settings, Vector2 rectSize, IFontMetrics metrics)
     {
-        RichText.Parse(text ?? string.Empty, settings.RichText, settings.FontStyle == FontStyle.Bold, m_Chars, m_Bold, m_Colors);
-        m_Plain = new string(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(m_Chars));
+        // A new size or rectangle (a scaling animation) re-breaks the lines without parsing again.
+        var source = text ?? string.Empty;
+        var bold = settings.FontStyle == FontStyle.Bold;
+        if (!ReferenceEquals(source, m_Parsed.Text) || settings.RichText != m_Parsed.Rich || bold != m_Parsed.Bold)
+        {
+            RichText.Parse(source, settings.RichText, bold, m_Chars, m_Bold, m_Colors);
+            m_Plain = new string(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(m_Chars));
+            m_Parsed = (source, settings.RichText, bold);
+        }
+
         var size = settings.FontSize;
         if (settings.BestFit)
             size = FitSize(settings, rectSize, metrics);
