@@ -1,0 +1,56 @@
+using Roomfold.Engine;
+using ZarbGamesSDKSlim;
+
+namespace Roomfold.Gameplay;
+
+/// <summary>
+/// Which rotations a grid prop tries, and where around the probe the search may move: the probe first,
+/// then points one and two cells away along the place's right and forward axes that the camera can see.
+/// </summary>
+public abstract class GridPositioningStrategy : DataAsset
+{
+    public LayerMask m_BlockLayerMask;
+
+    public float m_CellSize => GameConfig.Instance!.GamePlay.m_cellSize;
+
+    public float m_CellShift => GameConfig.Instance!.GamePlay.m_checkConnectCellShift;
+
+    public bool FindPosition(ConnectionPlace place, Connector connector, Vector3 position, out Connection connection)
+    {
+        var forward = place.Transform.Forward;
+        var right = place.Transform.Right;
+        if (FindPositionInternal(place, connector, position, 0f, out connection))
+            return true;
+
+        var cell = m_CellSize;
+        var shift = m_CellShift;
+        var camera = Camera.Main;
+        var towardsViewer = camera == null ? Vector3.UnitY : -camera!.Transform.Forward;
+        for (var i = 0; shift >= i; i++)
+        {
+            for (var j = 0; j < 4; j++)
+            {
+                var step = i * cell;
+                var candidate = j switch
+                {
+                    0 => position + (right * step),
+                    1 => position + (forward * step),
+                    2 => position - (right * step),
+                    _ => position - (forward * step),
+                };
+                if (Physics.Raycast(candidate, towardsViewer, out _, float.PositiveInfinity, m_BlockLayerMask, QueryTriggerInteraction.UseGlobal))
+                    continue;
+                if (FindPositionInternal(place, connector, candidate, i, out connection))
+                    return true;
+            }
+        }
+
+        connection = default;
+        return false;
+    }
+
+    protected abstract bool FindPositionInternal(ConnectionPlace place, Connector connector, Vector3 position, float shift, out Connection connection);
+
+    protected static bool TryAt(ConnectionPlace place, Connector connector, Vector3 position, Quaternion rotation, out Connection connection)
+        => place.TryConncet(connector, new TransformState(position, rotation), out connection);
+}
