@@ -25,6 +25,7 @@ public static class EngineRuntime
         MainThread.Reset();
         loop.InputStage += Input.BeginFrame;
         loop.InputStage += MainThread.Drain;
+        loop.FixedStage += PhysicsWorld.Of(scene).Simulate;
         var prefs = PrefsStore.Open(dataDirectory);
         PrefsStore.Current = prefs;
         loop.EndOfFrameStage += prefs.FlushEndOfFrame;
@@ -45,6 +46,7 @@ public static class EngineRuntime
         Loop = null;
         Time.Reset();
         Input.Reset();
+        Physics.Reset();
         Screen.Reset();
         Log.Enabled = true;
     }
