@@ -1,0 +1,7 @@
+namespace Roomfold.Engine;
+
+public enum FilterMode
+{
+    Point = 0,
+    Bilinear = 1,
+}
