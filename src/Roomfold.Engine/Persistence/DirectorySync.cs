@@ -6,7 +6,7 @@ namespace Roomfold.Engine;
 /// Flushes a folder's entries to disk after a rename, so the new name survives a power cut. .NET has no
 /// call for it; libc does, on Linux and macOS. Where libc cannot be found this quietly does nothing.
 /// </summary>
-internal static unsafe class DirectorySync
+public static unsafe class DirectorySync
 {
     private const int ReadOnly = 0;
 

@@ -1,0 +1,22 @@
+using Roomfold.Engine;
+
+namespace Roomfold;
+
+public static class RefConverterExstnesions
+{
+    /// <summary>-1 when absent, -2 when the component is not saveable, else its id.</summary>
+    public static int GetSaveLoadID(this Component? self)
+    {
+        if (self == null)
+            return RefConverter.k_NullRef;
+        return self is ISaveLoadEntity entity ? entity.SaveLoadID : RefConverter.k_NotIdentifiedRef;
+    }
+
+    /// <summary>-1 when absent, else its id.</summary>
+    public static int GetSaveLoadID(this ISaveLoadEntity? self)
+    {
+        if (self is null || (self is EngineObject engineObject && engineObject == null))
+            return RefConverter.k_NullRef;
+        return self.SaveLoadID;
+    }
+}

@@ -1,0 +1,11 @@
+using System.Globalization;
+
+namespace Roomfold;
+
+public static class SaveLoadFileNames
+{
+    public const string k_Level = "Level";
+
+    /// <summary>The file of 1-based level n: "Level" and n in decimal, no extension.</summary>
+    public static string GetLevelFileName(int levelId) => k_Level + levelId.ToString(CultureInfo.InvariantCulture);
+}

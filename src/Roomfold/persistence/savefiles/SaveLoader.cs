@@ -1,0 +1,75 @@
+using Roomfold.Engine;
+using ZarbGamesSDKSlim;
+
+namespace Roomfold;
+
+/// <summary>
+/// Writes data packs to save files and reads them back. A file that cannot be used (damaged, another
+/// root, ids that the level does not have) counts as no progress: it is moved aside under a ".corrupt"
+/// name, one log line says so, and the caller goes on as for a missing file.
+/// </summary>
+public sealed class SaveLoader : Singleton<SaveLoader>
+{
+    /// <summary>Writes the pack, creating or replacing the file; false (and a log line) when the disk refused.</summary>
+    public bool Save(SaveLoadDataPackBase i_DataPack, string i_Name)
+    {
+        try
+        {
+            Serializator.SaveBinary(i_DataPack, i_Name);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Save file '{i_Name}' could not be written ({e.Message}); the previous file, if any, is unchanged.");
+            return false;
+        }
+    }
+
+    /// <summary>The file's pack; absent when the file does not exist or cannot be used.</summary>
+    public SaveLoadDataPackBase? Load(string i_Name)
+    {
+        try
+        {
+            return Serializator.LoadBinary<SaveLoadDataPackBase>(i_Name, null);
+        }
+        catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
+        {
+            SetAside(i_Name, e.Message);
+            return null;
+        }
+    }
+
+    /// <summary>
+    /// Loads the file and unpacks it into the handler; false when there is no file or it cannot be
+    /// used, and then nothing in the scene has changed.
+    /// </summary>
+    public bool LoadInto(string i_Name, SaveLoadHandler i_Handler)
+    {
+        var pack = Load(i_Name);
+        if (pack is null)
+            return false;
+        if (i_Handler.TryUnpack(pack))
+            return true;
+        SetAside(i_Name, $"it names objects that '{i_Handler.Name}' does not have");
+        return false;
+    }
+
+    public void Delete(string i_Name) => Serializator.DeleteFile(i_Name);
+
+    public bool ExistLoadFile(string i_Name) => Serializator.FileExists(i_Name);
+
+    public SaveLoadDataPackCollection? LoadAsCollection(string i_Name) => Load(i_Name) as SaveLoadDataPackCollection;
+
+    private static void SetAside(string name, string reason)
+    {
+        try
+        {
+            var target = SaveFileDisk.MoveAside(SaveFileDisk.PathOf(name));
+            Log.Warning($"Save file '{name}' cannot be used ({reason}); moved aside as '{Path.GetFileName(target)}', so it counts as no progress.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Save file '{name}' cannot be used ({reason}) and could not be moved aside ({e.Message}); it is ignored this time.");
+        }
+    }
+}
