@@ -1,5 +1,4 @@
 using Roomfold.Engine;
-using ZarbGamesSDKSlim;
 
 namespace Roomfold.Gameplay;
 
@@ -10,6 +9,7 @@ namespace Roomfold.Gameplay;
 public sealed class GridConnectionPlace : ConnectionPlace
 {
     private const float k_SupportRayLift = 0.1f;
+    private const float k_CellCountTolerance = 1e-3f;
 
     public GridConnectorBox? m_GridConnectorBox;
 
@@ -31,27 +31,29 @@ public sealed class GridConnectionPlace : ConnectionPlace
         connection = default;
         if (connector is not GridConnector grid || !m_connectFilter.CheckPasses(connector.Tags))
             return false;
+
+        // Content keeps every grid place under a root place; one that is not has no vertical to rest on.
         var rootPlace = FindRootPlace();
         if (rootPlace == null)
             return false;
 
-        var config = GameConfig.Instance!.GamePlay;
-        var cell = config.m_cellSize;
+        var vars = GamePlayVars.Current;
+        var cell = vars.CellSize;
         var r = state.Rotation;
-        var q = state.Position;
         var up = rootPlace!.Transform.Up;
 
         var size = Size;
         var offset = new Vector3(HalfCellIfEven(size.X, cell), HalfCellIfEven(size.Y, cell), HalfCellIfEven(size.Z, cell));
-        var snapped = convertToCellMapPoint(grid.Size, r, q);
+        var snapped = convertToCellMapPoint(grid.Size, r, state.Position);
         var horizontalOffset = Vector3.Transform(offset - (offset * up), Transform.Rotation);
-        var lift = up * (Vector3.Abs(Vector3.Transform(grid.Size / 2f, r)) + new Vector3(config.m_GridConnectorFloatInaccuracy));
+        var lift = up * (Vector3.Abs(Vector3.Transform(grid.Size / 2f, r)) + new Vector3(vars.GridConnectorFloatInaccuracy));
         var candidate = snapped + horizontalOffset + lift;
 
-        foreach (var vertex in grid.m_Vertices)
+        var vertices = grid.m_Vertices;
+        for (var i = 0; i < vertices.Length; i++)
         {
-            var origin = candidate + Vector3.Transform(vertex, r) + (up * k_SupportRayLift);
-            if (!Physics.Raycast(origin, -up, out var hit, float.PositiveInfinity, Physics.DefaultRaycastLayers, QueryTriggerInteraction.UseGlobal))
+            var origin = candidate + Vector3.Transform(vertices[i], r) + (up * k_SupportRayLift);
+            if (!Physics.Raycast(origin, -up, out var hit, float.PositiveInfinity, Physics.DefaultRaycastLayers))
                 return false;
             if (!hit.Transform.IsChildOf(Transform))
                 return false;
@@ -67,33 +69,40 @@ public sealed class GridConnectionPlace : ConnectionPlace
     /// <summary>Snaps a probe to the cells of this place, from the prop's size as turned by the rotation.</summary>
     public Vector3 convertToCellMapPoint(Vector3 size, Quaternion rotation, Vector3 position)
     {
-        var cell = GameConfig.Instance!.GamePlay.m_cellSize;
+        var cell = GamePlayVars.Current.CellSize;
         var placeRotation = Transform.Rotation;
-        var inversePlace = Quaternion.Inverse(placeRotation);
-        m_DummySizePoints[0] = new Vector3(size.X, size.Y, size.Z);
-        m_DummySizePoints[1] = new Vector3(-size.X, size.Y, size.Z);
-        m_DummySizePoints[2] = new Vector3(size.X, -size.Y, size.Z);
-        m_DummySizePoints[3] = new Vector3(size.X, size.Y, -size.Z);
-        var extent = Vector3.Zero;
-        foreach (var point in m_DummySizePoints)
-            extent = Vector3.Max(extent, Vector3.Abs(Vector3.Transform(Vector3.Transform(point, rotation), inversePlace)));
-
-        var local = Vector3.Transform(position - Transform.Position, inversePlace);
+        var placePosition = Transform.Position;
+        var extent = RotatedExtent(m_DummySizePoints, size, rotation, Quaternion.Inverse(placeRotation));
+        var local = Vector3.Transform(position - placePosition, Quaternion.Inverse(placeRotation));
         var x = SnapAxis(local.X, extent.X, cell);
         var z = SnapAxis(local.Z, extent.Z, cell);
-        return Vector3.Transform(new Vector3(x, local.Y, z), placeRotation) + Transform.Position;
+        return Vector3.Transform(new Vector3(x, local.Y, z), placeRotation) + placePosition;
+    }
+
+    /// <summary>
+    /// Full size along a frame's axes of a box turned by a rotation: the corners (x, y, z), (-x, y, z),
+    /// (x, -y, z) and (x, y, -z), turned, brought into the frame, and their largest absolute values.
+    /// </summary>
+    public static Vector3 RotatedExtent(Vector3[] scratch, Vector3 size, Quaternion rotation, Quaternion inverseFrame)
+    {
+        scratch[0] = new Vector3(size.X, size.Y, size.Z);
+        scratch[1] = new Vector3(-size.X, size.Y, size.Z);
+        scratch[2] = new Vector3(size.X, -size.Y, size.Z);
+        scratch[3] = new Vector3(size.X, size.Y, -size.Z);
+        var extent = Vector3.Zero;
+        for (var i = 0; i < 4; i++)
+            extent = Vector3.Max(extent, Vector3.Abs(Vector3.Transform(Vector3.Transform(scratch[i], rotation), inverseFrame)));
+        return extent;
     }
 
     private static float SnapAxis(float value, float extent, float cell)
     {
-        var cells = (int)MathF.Ceiling(extent / cell);
         var snapped = cell * MathF.Floor(value / cell);
-        return cells % 2 == 0 ? snapped + (cell / 2f) : snapped;
+        return CellCount(extent, cell) % 2 == 0 ? snapped + (cell / 2f) : snapped;
     }
 
-    private static float HalfCellIfEven(float extent, float cell)
-    {
-        var cells = (int)MathF.Ceiling(extent / cell);
-        return cell * (1 - (cells % 2)) / 2f;
-    }
+    private static float HalfCellIfEven(float extent, float cell) => cell * (1 - (CellCount(extent, cell) % 2)) / 2f;
+
+    // Sizes are whole cells by authoring; turning a box leaves float noise that must not add a cell.
+    private static int CellCount(float extent, float cell) => (int)MathF.Ceiling((extent / cell) - k_CellCountTolerance);
 }

@@ -1,5 +1,4 @@
 using Roomfold.Engine;
-using ZarbGamesSDKSlim;
 
 namespace Roomfold.Gameplay;
 
@@ -26,6 +25,7 @@ public sealed class GridConnector : Connector
 
     public override eObjectTag Tags => m_Tagger == null ? 0 : m_Tagger!.Tags;
 
+    /// <summary>Rotations come from the strategy; only the probe's position counts.</summary>
     public override bool TryConncetTo(ConnectionPlace place, TransformState state, out Connection connection)
     {
         if (m_PositioningStrategy == null)
@@ -43,27 +43,22 @@ public sealed class GridConnector : Connector
     /// <summary>True when the prop, put at this pose, would overlap anything (its nested grid connectors included).</summary>
     public bool CheckCollision(Vector3 position, Quaternion rotation)
     {
-        var inaccuracy = GameConfig.Instance!.GamePlay.m_floatInaccuracy;
+        var inaccuracy = new Vector3(GamePlayVars.Current.FloatInaccuracy);
         var propPosition = Transform.Position;
         var inversePropRotation = Quaternion.Inverse(Transform.Rotation);
-        var mask = ~(1 << k_IgnoredLayer);
+        const int mask = ~(1 << k_IgnoredLayer);
         SceneObject.GetComponentsInChildren(false, s_Nested);
-        try
+        var hit = false;
+        for (var i = 0; i < s_Nested.Count && !hit; i++)
         {
-            foreach (var nested in s_Nested)
-            {
-                var centre = position + (nested.Transform.Position - propPosition);
-                var orientation = nested.Transform.Rotation * inversePropRotation * rotation;
-                var halfExtents = (nested.Size / 2f) - new Vector3(inaccuracy);
-                if (Physics.CheckBox(centre, halfExtents, orientation, mask, QueryTriggerInteraction.Ignore))
-                    return true;
-            }
+            var nested = s_Nested[i];
+            var centre = position + (nested.Transform.Position - propPosition);
+            var orientation = nested.Transform.Rotation * inversePropRotation * rotation;
+            var halfExtents = (nested.Size / 2f) - inaccuracy;
+            hit = Physics.CheckBox(centre, halfExtents, orientation, mask, QueryTriggerInteraction.Ignore);
+        }
 
-            return false;
-        }
-        finally
-        {
-            s_Nested.Clear();
-        }
+        s_Nested.Clear();
+        return hit;
     }
 }

@@ -1,5 +1,3 @@
-using ZarbGamesSDKSlim;
-
 namespace Roomfold.Gameplay;
 
 /// <summary>The box of a prop, or the surface area of a grid place, in world units.</summary>
@@ -9,5 +7,5 @@ public sealed class GridConnectorBox : Roomfold.Engine.Behaviour
 
     public Vector3 Size => m_Size;
 
-    public float CellSize => GameConfig.Instance!.GamePlay.m_cellSize;
+    public float CellSize => GamePlayVars.Current.CellSize;
 }

@@ -1,19 +1,18 @@
 using Roomfold.Engine;
-using ZarbGamesSDKSlim;
 
 namespace Roomfold.Gameplay;
 
 /// <summary>
 /// Which rotations a grid prop tries, and where around the probe the search may move: the probe first,
-/// then points one and two cells away along the place's right and forward axes that the camera can see.
+/// then points up to a few cells away along the place's right and forward axes that the camera can see.
 /// </summary>
 public abstract class GridPositioningStrategy : DataAsset
 {
     public LayerMask m_BlockLayerMask;
 
-    public float m_CellSize => GameConfig.Instance!.GamePlay.m_cellSize;
+    public float m_CellSize => GamePlayVars.Current.CellSize;
 
-    public float m_CellShift => GameConfig.Instance!.GamePlay.m_checkConnectCellShift;
+    public float m_CellShift => GamePlayVars.Current.CheckConnectCellShift;
 
     public bool FindPosition(ConnectionPlace place, Connector connector, Vector3 position, out Connection connection)
     {
@@ -24,12 +23,14 @@ public abstract class GridPositioningStrategy : DataAsset
 
         var cell = m_CellSize;
         var shift = m_CellShift;
-        var camera = Camera.Main;
-        var towardsViewer = camera == null ? Vector3.UnitY : -camera!.Transform.Forward;
+        var camera = CurrentCamera.Get();
         for (var i = 0; shift >= i; i++)
         {
             for (var j = 0; j < 4; j++)
             {
+                // The four candidates of the first pass are the probe itself; one check answers for all.
+                if (i == 0 && j > 0)
+                    break;
                 var step = i * cell;
                 var candidate = j switch
                 {
@@ -38,7 +39,7 @@ public abstract class GridPositioningStrategy : DataAsset
                     2 => position - (right * step),
                     _ => position - (forward * step),
                 };
-                if (Physics.Raycast(candidate, towardsViewer, out _, float.PositiveInfinity, m_BlockLayerMask, QueryTriggerInteraction.UseGlobal))
+                if (camera != null && Physics.Raycast(candidate, -camera!.Transform.Forward, float.PositiveInfinity, m_BlockLayerMask))
                     continue;
                 if (FindPositionInternal(place, connector, candidate, i, out connection))
                     return true;

@@ -5,7 +5,7 @@ namespace Roomfold.Gameplay;
 /// <summary>The place's orientation, then a quarter turn of it.</summary>
 public class RotatablePositioning : GridPositioningStrategy
 {
-    public Vector3 m_AdditionalRotation = new(0f, 90f, 0f);
+    public Quaternion m_AdditionalRotation = QuaternionExt.Euler(0f, 90f, 0f);
 
     public Quaternion[] m_DummyRotationsQueue = new Quaternion[2];
 
@@ -13,10 +13,10 @@ public class RotatablePositioning : GridPositioningStrategy
     {
         var placeRotation = place.Transform.Rotation;
         m_DummyRotationsQueue[0] = placeRotation;
-        m_DummyRotationsQueue[1] = placeRotation * QuaternionExt.Euler(m_AdditionalRotation);
-        foreach (var rotation in m_DummyRotationsQueue)
+        m_DummyRotationsQueue[1] = placeRotation * m_AdditionalRotation;
+        for (var i = 0; i < m_DummyRotationsQueue.Length; i++)
         {
-            if (TryAt(place, connector, position, rotation, out connection))
+            if (TryAt(place, connector, position, m_DummyRotationsQueue[i], out connection))
                 return true;
         }
 
