@@ -10,6 +10,16 @@ public abstract class ManagersBase : Singleton<Managers>
 {
     public bool IsHapticEnabled;
 
+    public AdsManager? Ads;
+
+    public AnalyticsManager? Analytics;
+
+    public RemoteSettingsManager? RemoteSettings;
+
+    public StorageManager? Storage;
+
+    public GameManager? GameManager;
+
     /// <summary>Assets referenced so that they are loaded with the registry.</summary>
     public DataAsset[] DummyReferences = Array.Empty<DataAsset>();
 

@@ -30,6 +30,10 @@ public abstract class PoolManagerBase : Singleton<PoolManager>
             Prebake();
     }
 
+    protected override void OnEnable() => GameManagerBase.OnGameReset += OnCoreLoop_Reset;
+
+    protected override void OnDisable() => GameManagerBase.OnGameReset -= OnCoreLoop_Reset;
+
     /// <summary>Hands out an object of the pool; the placement values apply only when given.</summary>
     public SceneObject? Dequeue(ePoolType i_Type, Vector3? i_Position = null, Quaternion? i_Rotation = null, Vector3? i_Scale = null, Transform? i_Parent = null, bool i_Enabled = true)
     {

@@ -80,6 +80,23 @@ public sealed class PoolManagerTests : IDisposable
     }
 
     [Fact]
+    public void GameManagerResetReturnsObjectsOnlyWhileThePoolIsEnabled()
+    {
+        var pool = MakePool(1);
+        var first = pool.Dequeue(ePoolType.CoinUI)!;
+
+        GameManager.Instance.ResetGame();
+        Assert.False(first.ActiveSelf);
+        Assert.Empty(pool.ActiveObjects[ePoolType.CoinUI].List);
+
+        var second = pool.Dequeue(ePoolType.CoinUI)!;
+        pool.Enabled = false;
+        GameManager.Instance.ResetGame();
+        Assert.True(second.ActiveSelf);
+        Assert.Single(pool.ActiveObjects[ePoolType.CoinUI].List);
+    }
+
+    [Fact]
     public void PoolWithoutTemplateHandsOutNothing()
     {
         var pool = MakePool(0);

@@ -49,12 +49,9 @@ internal static class LevelFileDecoder
     {
         if (!array.TypeNameMatches(typeof(SaveLoadDataPack<SceneObjectSaver.Data>.DataIdPair[])) || !FromOurLibrary(array))
             throw Invalid($"m_Data is a {array.TypeName.FullName}, not an array of pairs");
-        return array switch
-        {
-            SZArrayRecord<ClassRecord> classes => classes.GetArray(allowNulls: false),
-            SZArrayRecord<SerializationRecord> records => records.GetArray(allowNulls: false),
-            _ => throw Invalid("m_Data is not a single-dimension array"),
-        };
+        return array is SZArrayRecord<SerializationRecord> records
+            ? records.GetArray(allowNulls: false)
+            : throw Invalid("m_Data is not a single-dimension array");
     }
 
     private static ClassRecord Member(ClassRecord owner, string name, Type type, string[] members)

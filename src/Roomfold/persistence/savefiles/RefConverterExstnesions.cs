@@ -12,6 +12,10 @@ public static class RefConverterExstnesions
         return self is ISaveLoadEntity entity ? entity.SaveLoadID : RefConverter.k_NotIdentifiedRef;
     }
 
+    /// <summary>For saveable components, which are both: -1 when absent, else its id.</summary>
+    public static int GetSaveLoadID<T>(this T? self) where T : Component, ISaveLoadEntity
+        => self == null ? RefConverter.k_NullRef : self.SaveLoadID;
+
     /// <summary>-1 when absent, else its id.</summary>
     public static int GetSaveLoadID(this ISaveLoadEntity? self)
     {

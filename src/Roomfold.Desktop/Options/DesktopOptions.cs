@@ -1,0 +1,36 @@
+namespace Roomfold.Desktop;
+
+/// <summary>What the command line asked for. Paths are as given; <see cref="Program"/> makes them absolute.</summary>
+internal sealed record DesktopOptions
+{
+    public string? DataDirectory { get; init; }
+
+    public bool Headless { get; init; }
+
+    /// <summary>Frames to run before exiting; null runs until the window closes.</summary>
+    public int? Frames { get; init; }
+
+    public string? ScreenshotPath { get; init; }
+
+    public bool Autoplay { get; init; }
+
+    public int? Level { get; init; }
+
+    public bool ValidateContent { get; init; }
+
+    public string? Bench { get; init; }
+
+    public WindowSize? Size { get; init; }
+
+    public string? SceneName { get; init; }
+
+    public bool Help { get; init; }
+
+    /// <summary>The first option asked for that this build cannot serve yet, or null.</summary>
+    public string? FirstUnavailableOption() =>
+        Autoplay ? "--autoplay"
+        : Level is not null ? "--level"
+        : ValidateContent ? "--validate-content"
+        : Bench is not null ? "--bench"
+        : null;
+}

@@ -1,0 +1,124 @@
+using System.Globalization;
+
+namespace Roomfold.Desktop;
+
+/// <summary>Reads the command line into <see cref="DesktopOptions"/>, or says exactly what is wrong with it.</summary>
+internal static class DesktopOptionsParser
+{
+    public const string Usage =
+        "usage: Roomfold.Desktop [--data-dir DIR] [--headless] [--frames N] [--screenshot FILE] [--autoplay] "
+        + "[--level N] [--validate-content] [--bench NAME] [--size WxH] [--scene NAME] [--help]";
+
+    public const string Help = Usage + """
+
+
+          --data-dir DIR       player data folder (else ROOMFOLD_DATA_DIR, else $XDG_DATA_HOME/Roomfold,
+                               else ~/.local/share/Roomfold)
+          --headless           run the game loop without a window, in fixed 1/60 s steps
+          --frames N           run N frames, then exit
+          --screenshot FILE    write the last frame to FILE (.png) before exiting
+          --autoplay           let the bot play the levels in the window
+          --level N            start in level N
+          --validate-content   check every content file and report each error
+          --bench NAME         run the named frame benchmark
+          --size WxH           window size in pixels (default 540x960, or the size it had last time)
+          --scene NAME         start in the named scene instead of the game
+          --help               show this text
+        """;
+
+    public static ParseResult Parse(IReadOnlyList<string> args)
+    {
+        var options = new DesktopOptions();
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            string? inlineValue = null;
+            var equals = arg.IndexOf('=', StringComparison.Ordinal);
+            if (arg.StartsWith("--", StringComparison.Ordinal) && equals > 2)
+            {
+                inlineValue = arg[(equals + 1)..];
+                arg = arg[..equals];
+            }
+
+            if (!arg.StartsWith("--", StringComparison.Ordinal))
+                return ParseResult.Fail($"unexpected argument '{args[i]}'");
+            if (!seen.Add(arg))
+                return ParseResult.Fail($"{arg} is given more than once");
+
+            if (IsFlag(arg))
+            {
+                if (inlineValue is not null)
+                    return ParseResult.Fail($"{arg} takes no value");
+                options = arg switch
+                {
+                    "--headless" => options with { Headless = true },
+                    "--autoplay" => options with { Autoplay = true },
+                    "--validate-content" => options with { ValidateContent = true },
+                    _ => options with { Help = true },
+                };
+                continue;
+            }
+
+            if (!TakesValue(arg))
+                return ParseResult.Fail($"unknown option '{arg}'");
+
+            var value = inlineValue;
+            if (value is null)
+            {
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    return ParseResult.Fail($"{arg} needs a value");
+                value = args[++i];
+            }
+
+            if (value.Length == 0)
+                return ParseResult.Fail($"{arg} needs a value");
+
+            switch (arg)
+            {
+                case "--data-dir":
+                    options = options with { DataDirectory = value };
+                    break;
+                case "--frames":
+                    if (!TryPositive(value, out var frames))
+                        return ParseResult.Fail($"--frames needs a whole number of at least 1, not '{value}'");
+                    options = options with { Frames = frames };
+                    break;
+                case "--screenshot":
+                    if (!value.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+                        return ParseResult.Fail($"--screenshot writes a PNG: the file name must end in .png, not '{value}'");
+                    options = options with { ScreenshotPath = value };
+                    break;
+                case "--level":
+                    if (!TryPositive(value, out var level))
+                        return ParseResult.Fail($"--level needs a level number of at least 1, not '{value}'");
+                    options = options with { Level = level };
+                    break;
+                case "--bench":
+                    options = options with { Bench = value };
+                    break;
+                case "--size":
+                    if (!WindowSize.TryParse(value, out var size))
+                        return ParseResult.Fail(
+                            $"--size needs WIDTHxHEIGHT in pixels, each {WindowSize.Minimum} to {WindowSize.Maximum} (like 540x960), not '{value}'");
+                    options = options with { Size = size };
+                    break;
+                default:
+                    options = options with { SceneName = value };
+                    break;
+            }
+        }
+
+        if (options.Headless && options.ScreenshotPath is not null)
+            return ParseResult.Fail("--screenshot needs a window: it cannot be used with --headless");
+        return ParseResult.Ok(options);
+    }
+
+    private static bool IsFlag(string arg) => arg is "--headless" or "--autoplay" or "--validate-content" or "--help";
+
+    private static bool TakesValue(string arg) =>
+        arg is "--data-dir" or "--frames" or "--screenshot" or "--level" or "--bench" or "--size" or "--scene";
+
+    private static bool TryPositive(string text, out int value) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out value) && value >= 1;
+}

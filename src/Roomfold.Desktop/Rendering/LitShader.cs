@@ -1,0 +1,138 @@
+using Roomfold.Engine;
+using Rl = Raylib_cs;
+
+namespace Roomfold.Desktop;
+
+/// <summary>
+/// Our surface shader: material colour times vertex colour (times texture), one directional light
+/// with a soft wrap, ambient fill from above and below, and linear fog by depth from the camera.
+/// Normals come flat from the meshes, which gives the faceted look.
+/// </summary>
+internal sealed unsafe class LitShader : IDisposable
+{
+    private const string k_Vertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        uniform vec4 uvTransform;
+        out vec3 fragPosition;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        out vec3 fragNormal;
+        void main()
+        {
+            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            fragTexCoord = vertexTexCoord * uvTransform.xy + uvTransform.zw;
+            fragColor = vertexColor;
+            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string k_Fragment = """
+        #version 330
+        in vec3 fragPosition;
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        in vec3 fragNormal;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform vec3 lightDirection;
+        uniform vec3 lightColor;
+        uniform vec3 ambientColor;
+        uniform vec3 cameraPosition;
+        uniform vec3 cameraForward;
+        uniform vec4 fogColor;
+        uniform vec2 fogRange;
+        uniform float unlit;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 albedo = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            vec3 n = normalize(fragNormal);
+            if (!gl_FrontFacing) n = -n;
+            vec3 toLight = -lightDirection;
+            float facing = dot(n, toLight);
+            float diffuse = clamp(facing * 0.8 + 0.2, 0.0, 1.0);
+            float sky = n.y * 0.5 + 0.5;
+            vec3 ambient = ambientColor * mix(0.75, 1.1, sky);
+            vec3 lit = albedo.rgb * (ambient + lightColor * diffuse);
+            vec3 rgb = mix(lit, albedo.rgb, unlit);
+            float depth = dot(fragPosition - cameraPosition, cameraForward);
+            float fog = fogColor.a * clamp((depth - fogRange.x) / max(fogRange.y - fogRange.x, 1e-4), 0.0, 1.0);
+            finalColor = vec4(mix(rgb, fogColor.rgb, fog), albedo.a);
+        }
+        """;
+
+    private readonly int m_LightDirection;
+    private readonly int m_LightColor;
+    private readonly int m_Ambient;
+    private readonly int m_CameraPosition;
+    private readonly int m_CameraForward;
+    private readonly int m_FogColor;
+    private readonly int m_FogRange;
+    private readonly int m_Unlit;
+    private readonly int m_UvTransform;
+
+    public LitShader()
+    {
+        Shader = Rl.Raylib.LoadShaderFromMemory(k_Vertex, k_Fragment);
+        Shader.Locs[(int)Rl.ShaderLocationIndex.MatrixModel] = Rl.Raylib.GetShaderLocation(Shader, "matModel");
+        Shader.Locs[(int)Rl.ShaderLocationIndex.MatrixNormal] = Rl.Raylib.GetShaderLocation(Shader, "matNormal");
+        m_LightDirection = Rl.Raylib.GetShaderLocation(Shader, "lightDirection");
+        m_LightColor = Rl.Raylib.GetShaderLocation(Shader, "lightColor");
+        m_Ambient = Rl.Raylib.GetShaderLocation(Shader, "ambientColor");
+        m_CameraPosition = Rl.Raylib.GetShaderLocation(Shader, "cameraPosition");
+        m_CameraForward = Rl.Raylib.GetShaderLocation(Shader, "cameraForward");
+        m_FogColor = Rl.Raylib.GetShaderLocation(Shader, "fogColor");
+        m_FogRange = Rl.Raylib.GetShaderLocation(Shader, "fogRange");
+        m_Unlit = Rl.Raylib.GetShaderLocation(Shader, "unlit");
+        m_UvTransform = Rl.Raylib.GetShaderLocation(Shader, "uvTransform");
+        Material = Rl.Raylib.LoadMaterialDefault();
+        Material.Shader = Shader;
+    }
+
+    public Rl.Shader Shader { get; }
+
+    /// <summary>The one library material all draws go through; its colour and texture change per draw.</summary>
+    public Rl.Material Material;
+
+    /// <summary>Per camera: light, ambient, fog and the camera's depth axis.</summary>
+    public void SetFrame(Camera camera)
+    {
+        var light = Light.Main;
+        var direction = light == null ? Vector3.Normalize(new Vector3(0.3f, -1f, 0.5f)) : light.Direction;
+        var lightColor = light == null ? Vector3.Zero : ToVector3(light.Color) * light.Intensity;
+        Set(m_LightDirection, direction);
+        Set(m_LightColor, lightColor);
+        Set(m_Ambient, ToVector3(RenderSettings.AmbientLight));
+        Set(m_CameraPosition, camera.Transform.Position);
+        Set(m_CameraForward, camera.Transform.Forward);
+        var fog = RenderSettings.FogColor;
+        var fogColor = new Vector4(fog.R, fog.G, fog.B, RenderSettings.Fog ? 1f : 0f);
+        Rl.Raylib.SetShaderValue(Shader, m_FogColor, &fogColor, Rl.ShaderUniformDataType.Vec4);
+        var range = new Vector2(RenderSettings.FogStartDistance, RenderSettings.FogEndDistance);
+        Rl.Raylib.SetShaderValue(Shader, m_FogRange, &range, Rl.ShaderUniformDataType.Vec2);
+    }
+
+    /// <summary>Per draw: colour, texture and how it maps, lit or not.</summary>
+    public void SetSurface(Engine.Color color, Rl.Texture2D texture, Vector4 uvTransform, bool unlit)
+    {
+        Material.Maps[(int)Rl.MaterialMapIndex.Albedo].Color = new Rl.Color(color.R8, color.G8, color.B8, color.A8);
+        Material.Maps[(int)Rl.MaterialMapIndex.Albedo].Texture = texture;
+        Rl.Raylib.SetShaderValue(Shader, m_UvTransform, &uvTransform, Rl.ShaderUniformDataType.Vec4);
+        var u = unlit ? 1f : 0f;
+        Rl.Raylib.SetShaderValue(Shader, m_Unlit, &u, Rl.ShaderUniformDataType.Float);
+    }
+
+    public void Dispose() => Rl.Raylib.UnloadShader(Shader);
+
+    private static Vector3 ToVector3(Engine.Color c) => new(c.R, c.G, c.B);
+
+    private void Set(int location, Vector3 value) => Rl.Raylib.SetShaderValue(Shader, location, &value, Rl.ShaderUniformDataType.Vec3);
+}

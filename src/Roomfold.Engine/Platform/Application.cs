@@ -1,0 +1,50 @@
+namespace Roomfold.Engine;
+
+/// <summary>
+/// The application as the platform sees it: paused while the window is minimised or loses focus, and a
+/// quit request the host honours at the end of the frame.
+/// </summary>
+public static class Application
+{
+    static Application() => StaticReset.Register(Reset);
+
+    /// <summary>True when the application goes to the background (minimised, unfocused), false on return.</summary>
+    public static event Action<bool>? Paused;
+
+    public static bool IsPaused { get; private set; }
+
+    public static bool QuitRequested { get; private set; }
+
+    /// <summary>Asks the host to close after the current frame.</summary>
+    public static void Quit() => QuitRequested = true;
+
+    /// <summary>Hosts report the state here; repeating the current state raises nothing.</summary>
+    public static void SetPaused(bool paused)
+    {
+        if (paused == IsPaused)
+            return;
+        IsPaused = paused;
+        var handlers = Paused;
+        if (handlers is null)
+            return;
+        // One listener's fault must not keep the others from hearing of the pause.
+        foreach (var handler in handlers.GetInvocationList())
+        {
+            try
+            {
+                ((Action<bool>)handler)(paused);
+            }
+            catch (Exception e)
+            {
+                Log.Error(e.ToString());
+            }
+        }
+    }
+
+    private static void Reset()
+    {
+        Paused = null;
+        IsPaused = false;
+        QuitRequested = false;
+    }
+}

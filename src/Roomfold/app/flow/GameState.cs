@@ -1,0 +1,157 @@
+using Roomfold.Engine;
+using ZarbGamesSDKSlim;
+
+namespace Roomfold;
+
+/// <summary>
+/// Walks one level from loading through room editing and unboxing to the exit back to the hub. The
+/// handlers only call the modules that own the work; a module the scene lacks is skipped, and a wipe
+/// that is absent counts as done at once.
+/// </summary>
+public sealed class GameState : Singleton<GameState>
+{
+    public const float k_MusicFadeDuration = 1f;
+    public const float k_ExitLockDuration = 2f;
+    public const float k_CameraPathDuration = 4f;
+
+    /// <summary>Root of the level side of the scene; active exactly while the application is in a level.</summary>
+    public SceneObject? m_Base;
+
+    public ISceneState? m_Fog;
+
+    public ISceneState? m_Light;
+
+    public ILevelsModule? LevelsModule;
+
+    public IViewSwitchingScreen? ViewSwitching;
+
+    public IScreenLocker? ScreenLocker;
+
+    public IMusic? Music;
+
+    public ITutors? Tutors;
+
+    public ICameraManager? CameraManager;
+
+    public IMenuManager? Menus;
+
+    private readonly SimpleStateMachine<eGameSubstate> m_StateMachine = new(eGameSubstate.None);
+
+    public ReadonlySimpleStateMachine<eGameSubstate> StateMachine => m_StateMachine.Readonly;
+
+    protected override void OnAwakeEvent()
+    {
+        base.OnAwakeEvent();
+        AppManager.Instance.StateMachine.AddListeners(eAppState.Game, OnGame_Pre, null, OnGame_Post);
+        m_StateMachine.AddListeners(eGameSubstate.LevelLoading, OnLevelLoading_Pre, null, OnLevelLoading_Post);
+        m_StateMachine.AddListeners(eGameSubstate.Unboxing, OnUnboxing_Pre);
+        m_StateMachine.AddListeners(eGameSubstate.UnboxingCompleted, OnUnboxingCompleted_Pre);
+        m_StateMachine.AddListeners(eGameSubstate.Exit, OnExit_Pre);
+        m_StateMachine.AddListeners(eGameSubstate.CompletedWaitExit, CompletedWaitExit_Pre);
+    }
+
+    /// <summary>The room editor is done: the boxes come.</summary>
+    public void EditRoomCompleted() => m_StateMachine.SetNextState(eGameSubstate.Unboxing);
+
+    /// <summary>
+    /// Completes the level (which saves it through the level-completed event); a level finished for the
+    /// first time waits on its completed screen, one that was already done leaves at once.
+    /// </summary>
+    public void CompleteLevel()
+    {
+        var hadProgress = LevelsModule is not null && LevelsModule.IsCurrentLevelHasProgress();
+        GameManager.Instance.LevelCompleted();
+        m_StateMachine.SetNextState(hadProgress ? eGameSubstate.Exit : eGameSubstate.CompletedWaitExit);
+    }
+
+    public void Exit() => m_StateMachine.SetNextState(eGameSubstate.Exit);
+
+    /// <summary>Behind a closed wipe: forget the level's progress, reset its room and edit it again.</summary>
+    public void RestartCurrentLevel()
+    {
+        CloseView(() =>
+        {
+            LevelsModule?.RestartLevel();
+            m_StateMachine.SetNextState(eGameSubstate.EditRoom);
+            ViewSwitching?.PlayScreenOpen(null, false, null);
+        });
+    }
+
+    /// <summary>The level's last box is done.</summary>
+    public void levelOnUnboxingComplete() => m_StateMachine.SetNextState(eGameSubstate.UnboxingCompleted);
+
+    private void OnGame_Pre(eAppState i_OldState, eAppState i_CurrentState)
+    {
+        if (Music is not null)
+        {
+            Music.FadeMusic(1f, k_MusicFadeDuration);
+            Music.PlayGameTheme();
+        }
+
+        if (m_Base != null)
+            m_Base!.SetActive(true);
+        CameraManager?.ActivateMainCamera();
+        m_Fog?.Apply();
+        m_Light?.Apply();
+        m_StateMachine.SetNextState(eGameSubstate.LevelLoading);
+    }
+
+    private void OnGame_Post(eAppState i_CurrentState, eAppState i_NextState)
+    {
+        if (m_Base != null)
+            m_Base!.SetActive(false);
+        LevelsModule?.ReleaseCurrentLevel();
+        Menus?.CloseAllMenuScreens();
+        m_StateMachine.SetNextState(eGameSubstate.None);
+    }
+
+    private void OnLevelLoading_Pre(eGameSubstate i_OldState, eGameSubstate i_CurrentState)
+    {
+        var level = StorageManager.Instance.CurrentLevel;
+        LevelsModule?.LoadLevel(level, OnLevelLoaded);
+    }
+
+    private void OnLevelLoaded()
+    {
+        // A load that finishes after the player has already left the level changes nothing.
+        if (m_StateMachine.CurrentState != eGameSubstate.LevelLoading)
+            return;
+        var hasProgress = LevelsModule is not null && LevelsModule.IsCurrentLevelHasProgress();
+        m_StateMachine.SetNextState(hasProgress ? eGameSubstate.UnboxingCompleted : eGameSubstate.EditRoom);
+    }
+
+    private void OnLevelLoading_Post(eGameSubstate i_CurrentState, eGameSubstate i_NextState)
+    {
+        GameManager.Instance.StartGame();
+        ViewSwitching?.PlayScreenOpen(Transform.Position, false, null);
+    }
+
+    private void OnUnboxing_Pre(eGameSubstate i_OldState, eGameSubstate i_CurrentState)
+    {
+        LevelsModule?.ActivateBoxes();
+        Tutors?.Open(eTutor.Second);
+    }
+
+    private void OnUnboxingCompleted_Pre(eGameSubstate i_OldState, eGameSubstate i_CurrentState) => Tutors?.Close(eTutor.Second);
+
+    private void CompletedWaitExit_Pre(eGameSubstate i_OldState, eGameSubstate i_CurrentState) => CameraManager?.RunLevelCameraPath(k_CameraPathDuration);
+
+    private void OnExit_Pre(eGameSubstate i_OldState, eGameSubstate i_CurrentState)
+    {
+        Music?.FadeMusic(0f, k_MusicFadeDuration);
+        ScreenLocker?.SendLockRequest(k_ExitLockDuration);
+        CloseView(() =>
+        {
+            ScreenLocker?.SendUnlockRequest();
+            AppManager.Instance.MoveToAdventCalendar();
+        });
+    }
+
+    private void CloseView(Action i_OnClosed)
+    {
+        if (ViewSwitching is null)
+            i_OnClosed();
+        else
+            ViewSwitching.PlayScreenClose(null, false, i_OnClosed);
+    }
+}

@@ -1,0 +1,7 @@
+namespace Roomfold;
+
+public enum eAppState
+{
+    AdventCalendar = 0,
+    Game = 1,
+}

@@ -1,0 +1,96 @@
+using Roomfold.Desktop;
+
+namespace Roomfold.Desktop.Tests;
+
+public sealed class DesktopOptionsParserTests
+{
+    private static DesktopOptions Ok(params string[] args)
+    {
+        var result = DesktopOptionsParser.Parse(args);
+        Assert.Null(result.Error);
+        return result.Options!;
+    }
+
+    [Fact]
+    public void No_arguments_is_the_game_in_a_window()
+    {
+        Assert.Equal(new DesktopOptions(), Ok());
+    }
+
+    [Fact]
+    public void Every_option_lands_in_its_field_in_either_spelling()
+    {
+        var spaced = Ok("--data-dir", "saves", "--frames", "60", "--screenshot", "out.png", "--size", "720x1280",
+            "--scene", "demo", "--autoplay", "--level", "4", "--validate-content", "--bench", "hub", "--help");
+        var joined = Ok("--data-dir=saves", "--frames=60", "--screenshot=out.png", "--size=720x1280",
+            "--scene=demo", "--autoplay", "--level=4", "--validate-content", "--bench=hub", "--help");
+
+        var expected = new DesktopOptions
+        {
+            DataDirectory = "saves",
+            Frames = 60,
+            ScreenshotPath = "out.png",
+            Size = new WindowSize(720, 1280),
+            SceneName = "demo",
+            Autoplay = true,
+            Level = 4,
+            ValidateContent = true,
+            Bench = "hub",
+            Help = true,
+        };
+        Assert.Equal(expected, spaced);
+        Assert.Equal(spaced, joined);
+    }
+
+    [Theory]
+    [InlineData("--frames 0", "--frames needs a whole number")]
+    [InlineData("--frames -3", "--frames needs a whole number")]
+    [InlineData("--frames 2.5", "--frames needs a whole number")]
+    [InlineData("--frames 99999999999", "--frames needs a whole number")]
+    [InlineData("--frames", "--frames needs a value")]
+    [InlineData("--frames --headless", "--frames needs a value")]
+    [InlineData("--data-dir=", "--data-dir needs a value")]
+    [InlineData("--level zero", "--level needs a level number")]
+    [InlineData("--size 540", "--size needs WIDTHxHEIGHT")]
+    [InlineData("--size 540x", "--size needs WIDTHxHEIGHT")]
+    [InlineData("--size x960", "--size needs WIDTHxHEIGHT")]
+    [InlineData("--size 540x-960", "--size needs WIDTHxHEIGHT")]
+    [InlineData("--size 10x10", "--size needs WIDTHxHEIGHT")]
+    [InlineData("--size 99999x960", "--size needs WIDTHxHEIGHT")]
+    [InlineData("--screenshot shot.jpg", "must end in .png")]
+    [InlineData("--headless --screenshot shot.png", "--screenshot needs a window")]
+    [InlineData("--headless --headless", "--headless is given more than once")]
+    [InlineData("--frames 1 --frames=2", "--frames is given more than once")]
+    [InlineData("--help=yes", "--help takes no value")]
+    [InlineData("--fullscreen", "unknown option '--fullscreen'")]
+    [InlineData("-h", "unexpected argument '-h'")]
+    [InlineData("level3", "unexpected argument 'level3'")]
+    public void Bad_input_is_refused_with_the_reason(string commandLine, string reason)
+    {
+        var result = DesktopOptionsParser.Parse(commandLine.Split(' '));
+        Assert.Null(result.Options);
+        Assert.Contains(reason, result.Error, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("--autoplay", "--autoplay")]
+    [InlineData("--level 2", "--level")]
+    [InlineData("--validate-content", "--validate-content")]
+    [InlineData("--bench hub", "--bench")]
+    [InlineData("--frames 2 --headless", null)]
+    public void Options_without_an_implementation_are_named_not_pretended(string commandLine, string? unavailable)
+    {
+        Assert.Equal(unavailable, Ok(commandLine.Split(' ')).FirstUnavailableOption());
+    }
+
+    [Fact]
+    public void Help_names_every_option_of_the_usage_line()
+    {
+        foreach (var option in new[] { "--data-dir", "--headless", "--frames", "--screenshot", "--autoplay", "--level",
+                     "--validate-content", "--bench", "--size", "--scene", "--help" })
+        {
+            Assert.Contains(option, DesktopOptionsParser.Usage, StringComparison.Ordinal);
+            Assert.Contains("\n  " + option, DesktopOptionsParser.Help, StringComparison.Ordinal);
+        }
+    }
+}
