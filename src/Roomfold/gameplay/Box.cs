@@ -111,7 +111,7 @@ public sealed class Box : Behaviour, IZarbInputDown
     /// <summary>Back to the start: props inside, alive, closed, tappable again, and hidden until the room shows it.</summary>
     public void Reset()
     {
-        TweenEngine.Kill(Transform, false);
+        TweenEngine.KillByTarget(Transform, false);
         if (m_propsQueue != null)
             m_propsQueue!.PutBackAll();
         m_isAlive = true;

@@ -42,7 +42,7 @@ public sealed class BoxPropQueue : Behaviour
         {
             if (prop == null)
                 continue;
-            TweenEngine.Kill(prop!.Transform, false);
+            TweenEngine.KillByTarget(prop!.Transform, false);
             prop.Transform.SetParent(Transform, true);
             prop.SceneObject.SetActive(false);
         }

@@ -1,3 +1,5 @@
+using ZarbGamesSDKSlim;
+
 namespace Roomfold.Gameplay;
 
 /// <summary>The camera limits of one level.</summary>

@@ -1,4 +1,5 @@
 using Roomfold.Engine;
+using ZarbGamesSDKSlim;
 
 namespace Roomfold.Gameplay;
 

@@ -1,3 +1,5 @@
+using ZarbGamesSDKSlim;
+
 namespace Roomfold.Gameplay;
 
 /// <summary>What a draggable prop carries to ask places whether it fits.</summary>

@@ -116,7 +116,7 @@ public sealed class Door : Behaviour, IZarbInputDown
             var view = leaf.ViewTransfrom;
             if (view == null)
                 continue;
-            TweenEngine.Kill(view!, false);
+            TweenEngine.KillByTarget(view!, false);
             var tween = view.DOChangeTransfrom(open ? leaf.OpenAnimState : leaf.OriginState, duration)
                 .SetEase(Ease.OutBounce, open ? k_OpenAmplitude : k_CloseAmplitude);
             if (open)

@@ -154,7 +154,7 @@ public sealed partial class GameCursor : Behaviour
         m_Dragged = i_Draggable;
         i_Draggable.OnBeginDrag();
         var transform = i_Draggable.Transform;
-        TweenEngine.Kill(transform, false);
+        TweenEngine.KillByTarget(transform, false);
         transform.LocalScale = Vector3.One;
         m_StartTransfromState = transform.GetState();
         m_TargetTransfromState = m_StartTransfromState;

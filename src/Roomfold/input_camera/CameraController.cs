@@ -1,4 +1,4 @@
-using Roomfold;
+using ZarbGamesSDKSlim;
 using Roomfold.Engine;
 
 namespace ZarbGamesSDKSlim;
