@@ -21,9 +21,9 @@ public sealed class DesktopOptionsParserTests
     public void Every_option_lands_in_its_field_in_either_spelling()
     {
         var spaced = Ok("--data-dir", "saves", "--frames", "60", "--screenshot", "out.png", "--size", "720x1280",
-            "--scene", "demo", "--autoplay", "--level", "4", "--validate-content", "--bench", "hub", "--help");
+            "--scene", "demo", "--autoplay", "--level", "4", "--validate-content", "--help");
         var joined = Ok("--data-dir=saves", "--frames=60", "--screenshot=out.png", "--size=720x1280",
-            "--scene=demo", "--autoplay", "--level=4", "--validate-content", "--bench=hub", "--help");
+            "--scene=demo", "--autoplay", "--level=4", "--validate-content", "--help");
 
         var expected = new DesktopOptions
         {
@@ -35,11 +35,11 @@ public sealed class DesktopOptionsParserTests
             Autoplay = true,
             Level = 4,
             ValidateContent = true,
-            Bench = "hub",
             Help = true,
         };
         Assert.Equal(expected, spaced);
         Assert.Equal(spaced, joined);
+        Assert.Equal("hub", Ok("--bench=hub").Bench);
     }
 
     [Theory]
@@ -62,6 +62,7 @@ public sealed class DesktopOptionsParserTests
     [InlineData("--headless --headless", "--headless is given more than once")]
     [InlineData("--frames 1 --frames=2", "--frames is given more than once")]
     [InlineData("--help=yes", "--help takes no value")]
+    [InlineData("--bench demo --scene demo", "--bench NAME already picks the scene")]
     [InlineData("--fullscreen", "unknown option '--fullscreen'")]
     [InlineData("-h", "unexpected argument '-h'")]
     [InlineData("level3", "unexpected argument 'level3'")]
@@ -75,8 +76,8 @@ public sealed class DesktopOptionsParserTests
     [Theory]
     [InlineData("--autoplay", "--autoplay")]
     [InlineData("--level 2", "--level")]
-    [InlineData("--validate-content", "--validate-content")]
-    [InlineData("--bench hub", "--bench")]
+    [InlineData("--validate-content", null)]
+    [InlineData("--bench demo", null)]
     [InlineData("--frames 2 --headless", null)]
     public void Options_without_an_implementation_are_named_not_pretended(string commandLine, string? unavailable)
     {

@@ -6,22 +6,30 @@ namespace Roomfold.Desktop;
 
 /// <summary>
 /// Runs the game in the window on the real clock: feeds input, runs a frame, and draws it through the
-/// scene's renderers while the engine's draw stage runs.
+/// scene's renderers while the engine's draw stage runs. While minimised it idles instead of drawing.
 /// </summary>
 internal sealed class DesktopHost
 {
     public const int DefaultFrameRate = 60;
 
+    /// <summary>The window library keeps F12 for its own capture, so the game's photo key is P.</summary>
+    public const Key PhotoKey = Key.P;
+
+    private static readonly TimeSpan s_IdleWait = TimeSpan.FromMilliseconds(50);
+
     private readonly DesktopOptions m_Options;
     private readonly SceneEntry m_Scene;
     private readonly string m_DataDirectory;
     private readonly DesktopWindow m_Window = new();
+    private readonly DesktopInput m_Input = new();
+    private readonly DesktopAudio m_Audio = new();
     private readonly FrameClock m_Clock = new();
     private readonly List<IFrameRenderer> m_Renderers = new();
     private string? m_CapturePath;
     private bool m_CaptureWritten;
     private bool m_CaptureFailed;
-    private int m_AppliedFrameRate;
+    private int m_AppliedFrameRate = -1;
+    private bool m_ScreenSynced;
 
     public DesktopHost(DesktopOptions options, SceneEntry scene, string dataDirectory)
     {
@@ -35,19 +43,24 @@ internal sealed class DesktopHost
     public int Run()
     {
         Directory.CreateDirectory(ScreenshotDirectory);
+        LibraryCaptures.Keep(ScreenshotDirectory);
         // The library's own F12 capture writes into the working directory.
         Directory.SetCurrentDirectory(ScreenshotDirectory);
         var loop = EngineRuntime.Start(m_DataDirectory);
+        var remembered = WindowSizeMemory.Load(m_DataDirectory);
+        var opened = m_Options.Size ?? remembered ?? WindowSize.Default;
         try
         {
             RaylibLog.Install();
-            if (!m_Window.Open(m_Options.Size ?? WindowSize.Default))
+            if (!m_Window.Open(opened, shrinkToMonitor: m_Options.Size is null))
             {
                 Console.Error.WriteLine("could not open a window on this display; use --headless");
                 return ExitCodes.Failure;
             }
 
-            Screen.SetSize(m_Window.PixelWidth, m_Window.PixelHeight);
+            m_Audio.Open();
+            SyncScreen();
+            Log.Info($"window: {Screen.Width}x{Screen.Height} pixels at {Screen.Dpi:0} dpi");
             LoadRenderers();
             if (m_Scene.Build is not null)
             {
@@ -56,12 +69,19 @@ internal sealed class DesktopHost
             }
 
             loop.DrawStage += DrawFrame;
-            var frames = RunFrames(loop);
-            // Closed before the planned last frame: the picture is taken of one more.
+            var bench = m_Options.Bench is null ? null : new FrameStats(m_Options.Frames ?? FrameStats.DefaultFrames);
+            var meter = new AllocationMeter();
+            var frames = RunFrames(loop, bench, meter);
+            // Closed before the planned last frame, or timing: the picture is taken of one more.
             if (m_Options.ScreenshotPath is { } path && !m_CaptureWritten && !m_CaptureFailed)
                 RunFrame(loop, path);
-            if (m_Options.Frames is not null)
+            if (bench is not null)
+                Console.Out.WriteLine(bench.Summary($"{m_Scene.Name} ({Screen.Width}x{Screen.Height})", meter.Bytes, meter.Collections));
+            else if (m_Options.Frames is not null)
                 Console.Out.WriteLine($"{frames} frames ran");
+            var final = m_Window.WindowedSize;
+            if (final != remembered && (m_Options.Size is null || final != opened))
+                WindowSizeMemory.Save(m_DataDirectory, final);
             return m_CaptureFailed ? ExitCodes.Failure : ExitCodes.Ok;
         }
         finally
@@ -70,21 +90,45 @@ internal sealed class DesktopHost
                 renderer.Dispose();
             m_Renderers.Clear();
             EngineRuntime.Stop();
+            m_Audio.Close();
             m_Window.Close();
+            LibraryCaptures.Keep(ScreenshotDirectory);
         }
     }
 
-    private int RunFrames(GameLoop loop)
+    /// <param name="bench">When timing: frames run unpaced, the first ones for warm-up, none with a capture.</param>
+    private int RunFrames(GameLoop loop, FrameStats? bench, AllocationMeter meter)
     {
         var frames = 0;
+        int? limit = bench is null ? m_Options.Frames : FrameStats.WarmupFrames + bench.Capacity;
+        using var stop = new StopSignals();
         m_Clock.Restart();
-        while (!Raylib.WindowShouldClose() && !Application.QuitRequested)
+        while (!Raylib.WindowShouldClose() && !Application.QuitRequested && !stop.Requested)
         {
-            if (m_Options.Frames is { } limit && frames >= limit)
+            if (frames >= limit)
                 break;
-            var last = m_Options.Frames is { } n && frames == n - 1;
+            var wasPaused = Application.IsPaused;
+            Application.SetPaused(m_Window.IsMinimized || !m_Window.IsFocused);
+            // Some systems hold the frame's buffer swap while the window is hidden: time away is not game time.
+            if (wasPaused && !Application.IsPaused)
+                m_Clock.Restart();
+            if (m_Window.IsMinimized)
+            {
+                Idle();
+                continue;
+            }
+
+            SyncScreen();
+            m_Input.Feed(m_Window);
+            if (bench is not null && frames == FrameStats.WarmupFrames)
+                meter.Start();
+            var started = m_Clock.Now;
+            var last = bench is null && frames == limit - 1;
             RunFrame(loop, last ? m_Options.ScreenshotPath : null);
+            if (bench is not null && frames >= FrameStats.WarmupFrames)
+                bench.Add(m_Clock.Now - started);
             frames++;
+            AfterFrame();
         }
 
         return frames;
@@ -98,9 +142,45 @@ internal sealed class DesktopHost
         loop.RunFrame(dt, m_Clock.Now);
     }
 
+    /// <summary>Desktop conventions read from this frame's input: full screen and the library's capture.</summary>
+    private void AfterFrame()
+    {
+        var altEnter = Input.GetKeyDown(Key.Enter) && (Input.GetKey(Key.LeftAlt) || Input.GetKey(Key.RightAlt));
+        if (Input.GetKeyDown(Key.F11) || altEnter)
+        {
+            m_Window.ToggleFullScreen();
+            Screen.FullScreen = m_Window.IsFullScreen;
+        }
+
+        if (Input.GetKeyDown(Key.F12))
+            LibraryCaptures.Keep(ScreenshotDirectory);
+    }
+
+    /// <summary>Nothing is drawn while minimised; the time away does not count as one long frame.</summary>
+    private void Idle()
+    {
+        Raylib.PollInputEvents();
+        Thread.Sleep(s_IdleWait);
+        m_Clock.Restart();
+    }
+
+    private void SyncScreen()
+    {
+        int width = m_Window.PixelWidth, height = m_Window.PixelHeight;
+        if (width <= 0 || height <= 0)
+            return;
+        if (m_ScreenSynced && !Raylib.IsWindowResized() && width == Screen.Width && height == Screen.Height)
+            return;
+        // A resize may also have moved the window to another monitor.
+        Screen.Dpi = m_Window.Dpi();
+        Screen.SetSize(width, height);
+        m_ScreenSynced = true;
+    }
+
     private void ApplyFrameRate()
     {
-        var target = Time.TargetFrameRate > 0 ? Time.TargetFrameRate : DefaultFrameRate;
+        // Timing runs unpaced (0: the library does not wait).
+        var target = m_Options.Bench is not null ? 0 : Time.TargetFrameRate > 0 ? Time.TargetFrameRate : DefaultFrameRate;
         if (target == m_AppliedFrameRate)
             return;
         // The vsync hint is ignored under a virtual screen, so the library paces the frame itself.
@@ -149,6 +229,13 @@ internal sealed class DesktopHost
             {
                 m_CaptureFailed = true;
             }
+        }
+
+        if (Input.GetKeyDown(PhotoKey))
+        {
+            var photo = ScreenCapture.DatedPath(ScreenshotDirectory, DateTime.Now);
+            if (ScreenCapture.SavePng(photo))
+                Log.Info($"photo saved: {photo}");
         }
 
         Raylib.EndDrawing();

@@ -1,11 +1,17 @@
 using Raylib_cs;
+using Roomfold.Engine;
 
 namespace Roomfold.Desktop;
 
-/// <summary>The one window: opened resizable and high-density aware, closed once.</summary>
+/// <summary>
+/// The one window: resizable, drawn at the screen's real pixel density, switched to borderless full screen
+/// and back (never a video mode change), closed once.
+/// </summary>
 internal sealed class DesktopWindow
 {
     public const string Title = "Roomfold";
+
+    private WindowSize m_WindowedSize;
 
     public bool IsOpen { get; private set; }
 
@@ -17,7 +23,18 @@ internal sealed class DesktopWindow
     /// <summary>Real pixels per window unit (raylib's 2D calls and mouse positions are in window units).</summary>
     public float PixelScale => Raylib.GetScreenWidth() > 0 ? (float)PixelWidth / Raylib.GetScreenWidth() : 1f;
 
-    public bool Open(WindowSize size)
+    public bool IsFullScreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    public bool IsMinimized => Raylib.IsWindowMinimized();
+
+    public bool IsFocused => Raylib.IsWindowFocused();
+
+    /// <summary>The size to remember: the current one, or the one before full screen.</summary>
+    public WindowSize WindowedSize => IsFullScreen ? m_WindowedSize : new WindowSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+
+    /// <param name="size">Window units (pixels on ordinary screens).</param>
+    /// <param name="shrinkToMonitor">Make a size bigger than the monitor fit it, keeping its shape.</param>
+    public bool Open(WindowSize size, bool shrinkToMonitor)
     {
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(size.Width, size.Height, Title);
@@ -27,7 +44,25 @@ internal sealed class DesktopWindow
         // Esc means back or pause here, never "close the window".
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(WindowSize.Minimum, WindowSize.Minimum);
+        if (shrinkToMonitor)
+            ShrinkToMonitor(size);
+        m_WindowedSize = WindowedSize;
         return true;
+    }
+
+    public void ToggleFullScreen()
+    {
+        if (!IsFullScreen)
+            m_WindowedSize = WindowedSize;
+        Raylib.ToggleBorderlessWindowed();
+    }
+
+    /// <summary>The current monitor's density, or the engine's default when it does not report its size.</summary>
+    public float Dpi()
+    {
+        var monitor = Raylib.GetCurrentMonitor();
+        var pixels = (int)(Raylib.GetMonitorWidth(monitor) * Raylib.GetWindowScaleDPI().X);
+        return ScreenDensity.FromMonitor(pixels, Raylib.GetMonitorPhysicalWidth(monitor), Screen.DefaultDpi);
     }
 
     public void Close()
@@ -36,5 +71,17 @@ internal sealed class DesktopWindow
             return;
         IsOpen = false;
         Raylib.CloseWindow();
+    }
+
+    private static void ShrinkToMonitor(WindowSize size)
+    {
+        var monitor = Raylib.GetCurrentMonitor();
+        var width = Raylib.GetMonitorWidth(monitor);
+        var height = Raylib.GetMonitorHeight(monitor);
+        if (width <= 0 || height <= 0 || (size.Width <= width && size.Height <= height))
+            return;
+        // Room for the title bar and the desktop's panels.
+        var scale = MathF.Min(width * 0.95f / size.Width, height * 0.9f / size.Height);
+        Raylib.SetWindowSize(Math.Max(WindowSize.Minimum, (int)(size.Width * scale)), Math.Max(WindowSize.Minimum, (int)(size.Height * scale)));
     }
 }

@@ -5,39 +5,38 @@ namespace Roomfold.Desktop;
 
 /// <summary>
 /// The game loop with no window, in fixed 1/60 s steps: as fast as it goes for <c>--frames N</c>, else
-/// paced to real time until the game quits or Ctrl+C.
+/// paced to real time until the game quits, Ctrl+C or SIGTERM.
 /// </summary>
 internal static class HeadlessRun
 {
     public static int Run(DesktopOptions options, SceneEntry scene, string dataDirectory)
     {
         var size = options.Size ?? WindowSize.Default;
-        var stop = false;
-        ConsoleCancelEventHandler onCancel = (_, e) =>
-        {
-            e.Cancel = true;
-            Volatile.Write(ref stop, true);
-        };
-        Console.CancelKeyPress += onCancel;
+        var bench = options.Bench is null ? null : new FrameStats(options.Frames ?? FrameStats.DefaultFrames);
+        int? limit = bench is null ? options.Frames : FrameStats.WarmupFrames + bench.Capacity;
         var frames = 0;
-        try
+        var meter = new AllocationMeter();
+        using (var stop = new StopSignals())
+        using (var host = new HeadlessHost(scene.Build, dataDirectory, rethrow: false, size.Width, size.Height))
         {
-            using var host = new HeadlessHost(scene.Build, dataDirectory, rethrow: false, size.Width, size.Height);
             var clock = Stopwatch.StartNew();
-            while (!Volatile.Read(ref stop) && !Application.QuitRequested && (options.Frames is not { } limit || frames < limit))
+            while (!stop.Requested && !Application.QuitRequested && (limit is null || frames < limit))
             {
+                if (bench is not null && frames == FrameStats.WarmupFrames)
+                    meter.Start();
+                var started = clock.Elapsed.TotalSeconds;
                 host.Frame();
+                if (bench is not null && frames >= FrameStats.WarmupFrames)
+                    bench.Add(clock.Elapsed.TotalSeconds - started);
                 frames++;
-                if (options.Frames is null)
+                if (limit is null)
                     WaitUntil(clock, frames * (double)HeadlessHost.DefaultFrameLength);
             }
         }
-        finally
-        {
-            Console.CancelKeyPress -= onCancel;
-        }
 
-        Console.Out.WriteLine($"headless: {frames} frames ran");
+        Console.Out.WriteLine(bench is null
+            ? $"headless: {frames} frames ran"
+            : bench.Summary(scene.Name + " (headless)", meter.Bytes, meter.Collections));
         return ExitCodes.Ok;
     }
 

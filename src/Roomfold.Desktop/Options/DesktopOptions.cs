@@ -18,6 +18,7 @@ internal sealed record DesktopOptions
 
     public bool ValidateContent { get; init; }
 
+    /// <summary>The scene to time, unpaced; <see cref="Frames"/> is then the number of frames measured.</summary>
     public string? Bench { get; init; }
 
     public WindowSize? Size { get; init; }
@@ -30,7 +31,5 @@ internal sealed record DesktopOptions
     public string? FirstUnavailableOption() =>
         Autoplay ? "--autoplay"
         : Level is not null ? "--level"
-        : ValidateContent ? "--validate-content"
-        : Bench is not null ? "--bench"
         : null;
 }

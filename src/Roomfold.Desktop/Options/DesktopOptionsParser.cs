@@ -20,7 +20,7 @@ internal static class DesktopOptionsParser
           --autoplay           let the bot play the levels in the window
           --level N            start in level N
           --validate-content   check every content file and report each error
-          --bench NAME         run the named frame benchmark
+          --bench NAME         time the frames of scene NAME, unpaced (600 frames, or --frames N)
           --size WxH           window size in pixels (default 540x960, or the size it had last time)
           --scene NAME         start in the named scene instead of the game
           --help               show this text
@@ -109,6 +109,8 @@ internal static class DesktopOptionsParser
             }
         }
 
+        if (options.Bench is not null && options.SceneName is not null)
+            return ParseResult.Fail("--bench NAME already picks the scene: leave out --scene");
         if (options.Headless && options.ScreenshotPath is not null)
             return ParseResult.Fail("--screenshot needs a window: it cannot be used with --headless");
         return ParseResult.Ok(options);

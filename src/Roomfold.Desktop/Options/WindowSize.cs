@@ -19,7 +19,7 @@ internal readonly record struct WindowSize(int Width, int Height)
         if (!int.TryParse(text.AsSpan(0, x), NumberStyles.None, CultureInfo.InvariantCulture, out var width)
             || !int.TryParse(text.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out var height))
             return false;
-        if (!InRange(width) || !InRange(height))
+        if (!IsAllowed(width, height))
             return false;
         size = new WindowSize(width, height);
         return true;
@@ -27,5 +27,5 @@ internal readonly record struct WindowSize(int Width, int Height)
 
     public override string ToString() => string.Create(CultureInfo.InvariantCulture, $"{Width}x{Height}");
 
-    private static bool InRange(int value) => value is >= Minimum and <= Maximum;
+    public static bool IsAllowed(int width, int height) => width is >= Minimum and <= Maximum && height is >= Minimum and <= Maximum;
 }

@@ -50,7 +50,24 @@ internal sealed unsafe class LitShader : IDisposable
         uniform vec4 fogColor;
         uniform vec2 fogRange;
         uniform float unlit;
+        uniform sampler2D shadowMap;
+        uniform mat4 lightVP;
+        uniform float shadowStrength;
+        uniform float shadowTexel;
         out vec4 finalColor;
+        float shadowLight(float facing)
+        {
+            if (shadowStrength <= 0.0) return 1.0;
+            vec4 ls = lightVP * vec4(fragPosition, 1.0);
+            vec3 p = ls.xyz / ls.w * 0.5 + 0.5;
+            if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
+            float bias = 0.0012 + 0.004 * (1.0 - clamp(facing, 0.0, 1.0));
+            float lit = 0.0;
+            for (int x = -1; x <= 1; x++)
+                for (int y = -1; y <= 1; y++)
+                    lit += p.z - bias <= texture(shadowMap, p.xy + vec2(x, y) * shadowTexel).r ? 1.0 : 0.0;
+            return mix(1.0, lit / 9.0, shadowStrength);
+        }
         void main()
         {
             vec4 albedo = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
@@ -61,7 +78,7 @@ internal sealed unsafe class LitShader : IDisposable
             float diffuse = clamp(facing * 0.8 + 0.2, 0.0, 1.0);
             float sky = n.y * 0.5 + 0.5;
             vec3 ambient = ambientColor * mix(0.75, 1.1, sky);
-            vec3 lit = albedo.rgb * (ambient + lightColor * diffuse);
+            vec3 lit = albedo.rgb * (ambient + lightColor * diffuse * shadowLight(facing));
             vec3 rgb = mix(lit, albedo.rgb, unlit);
             float depth = dot(fragPosition - cameraPosition, cameraForward);
             float fog = fogColor.a * clamp((depth - fogRange.x) / max(fogRange.y - fogRange.x, 1e-4), 0.0, 1.0);
@@ -78,6 +95,11 @@ internal sealed unsafe class LitShader : IDisposable
     private readonly int m_FogRange;
     private readonly int m_Unlit;
     private readonly int m_UvTransform;
+    private readonly int m_LightViewProjection;
+    private readonly int m_ShadowStrength;
+    private readonly int m_ShadowTexel;
+    private Vector4 m_LastUvTransform = new(float.NaN);
+    private float m_LastUnlit = float.NaN;
 
     public LitShader()
     {
@@ -93,6 +115,10 @@ internal sealed unsafe class LitShader : IDisposable
         m_FogRange = Rl.Raylib.GetShaderLocation(Shader, "fogRange");
         m_Unlit = Rl.Raylib.GetShaderLocation(Shader, "unlit");
         m_UvTransform = Rl.Raylib.GetShaderLocation(Shader, "uvTransform");
+        m_LightViewProjection = Rl.Raylib.GetShaderLocation(Shader, "lightVP");
+        m_ShadowStrength = Rl.Raylib.GetShaderLocation(Shader, "shadowStrength");
+        m_ShadowTexel = Rl.Raylib.GetShaderLocation(Shader, "shadowTexel");
+        Shader.Locs[(int)Rl.ShaderLocationIndex.MapMetalness] = Rl.Raylib.GetShaderLocation(Shader, "shadowMap");
         Material = Rl.Raylib.LoadMaterialDefault();
         Material.Shader = Shader;
     }
@@ -102,9 +128,24 @@ internal sealed unsafe class LitShader : IDisposable
     /// <summary>The one library material all draws go through; its colour and texture change per draw.</summary>
     public Rl.Material Material;
 
-    /// <summary>Per camera: light, ambient, fog and the camera's depth axis.</summary>
-    public void SetFrame(Camera camera)
+    /// <summary>Per camera: light, ambient, fog, the camera's depth axis and the shadow map when one was drawn.</summary>
+    public void SetFrame(Camera camera, ShadowMap? shadows)
     {
+        var strength = 0f;
+        if (shadows is not null)
+        {
+            Material.Maps[(int)Rl.MaterialMapIndex.Metalness].Texture = new Rl.Texture2D { Id = shadows.DepthTexture, Width = shadows.Size, Height = shadows.Size, Mipmaps = 1 };
+            Rl.Raylib.SetShaderValueMatrix(Shader, m_LightViewProjection, ClipSpace.ToLibrary(shadows.LightViewProjection));
+            var texel = 1.5f / shadows.Size;
+            Rl.Raylib.SetShaderValue(Shader, m_ShadowTexel, &texel, Rl.ShaderUniformDataType.Float);
+            strength = Light.Main is { } main ? main.ShadowStrength : 0f;
+        }
+        else
+        {
+            Material.Maps[(int)Rl.MaterialMapIndex.Metalness].Texture = default;
+        }
+
+        Rl.Raylib.SetShaderValue(Shader, m_ShadowStrength, &strength, Rl.ShaderUniformDataType.Float);
         var light = Light.Main;
         var direction = light == null ? Vector3.Normalize(new Vector3(0.3f, -1f, 0.5f)) : light.Direction;
         var lightColor = light == null ? Vector3.Zero : ToVector3(light.Color) * light.Intensity;
@@ -125,9 +166,18 @@ internal sealed unsafe class LitShader : IDisposable
     {
         Material.Maps[(int)Rl.MaterialMapIndex.Albedo].Color = new Rl.Color(color.R8, color.G8, color.B8, color.A8);
         Material.Maps[(int)Rl.MaterialMapIndex.Albedo].Texture = texture;
-        Rl.Raylib.SetShaderValue(Shader, m_UvTransform, &uvTransform, Rl.ShaderUniformDataType.Vec4);
+        if (uvTransform != m_LastUvTransform)
+        {
+            m_LastUvTransform = uvTransform;
+            Rl.Raylib.SetShaderValue(Shader, m_UvTransform, &uvTransform, Rl.ShaderUniformDataType.Vec4);
+        }
+
         var u = unlit ? 1f : 0f;
-        Rl.Raylib.SetShaderValue(Shader, m_Unlit, &u, Rl.ShaderUniformDataType.Float);
+        if (u != m_LastUnlit)
+        {
+            m_LastUnlit = u;
+            Rl.Raylib.SetShaderValue(Shader, m_Unlit, &u, Rl.ShaderUniformDataType.Float);
+        }
     }
 
     public void Dispose() => Rl.Raylib.UnloadShader(Shader);

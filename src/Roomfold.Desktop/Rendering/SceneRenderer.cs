@@ -6,9 +6,9 @@ namespace Roomfold.Desktop;
 /// <summary>
 /// Draws every enabled camera's view of the scene into the window, in camera depth order: the lit
 /// opaque meshes, then transparent meshes back to front, particles, lines and sprites. Reads the
-/// engine's scene and never writes to it. Call between BeginDrawing and EndDrawing, before the UI.
+/// engine's scene and never writes to it. The host calls it between BeginDrawing and EndDrawing, before the UI.
 /// </summary>
-internal sealed unsafe partial class SceneRenderer : IDisposable
+internal sealed unsafe partial class SceneRenderer : IFrameRenderer
 {
     private static readonly Comparison<Camera> s_ByDepth = (a, b) => a.Depth.CompareTo(b.Depth);
     private static readonly Comparison<TransparentItem> s_BackToFront = (a, b) =>
@@ -17,16 +17,24 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         return d != 0 ? d : a.SortingOrder.CompareTo(b.SortingOrder);
     };
 
+    private const int k_ShadowMapSize = 2048;
+
     private readonly GpuMeshCache m_Meshes = new();
     private readonly GpuTextureCache m_Textures = new();
-    private readonly LitShader m_Shader = new();
     private readonly List<Camera> m_Cameras = new();
     private readonly List<TransparentItem> m_Transparent = new();
-    private readonly Rl.Texture2D m_White;
-    private readonly Rl.Texture2D m_Dot;
+    private LitShader? m_Shader;
+    private ShadowMap? m_ShadowMap;
+    private Rl.Texture2D m_White;
+    private Rl.Texture2D m_Dot;
 
-    public SceneRenderer()
+    /// <summary>Draw shadows from the main light when it asks for them.</summary>
+    public bool ShadowsEnabled { get; set; } = true;
+
+    public void Load()
     {
+        m_Shader = new LitShader();
+        m_ShadowMap = new ShadowMap(k_ShadowMapSize);
         m_White = new Rl.Texture2D { Id = Rl.Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = Rl.PixelFormat.UncompressedR8G8B8A8 };
         var dot = Rl.Raylib.GenImageGradientRadial(64, 64, 0f, new Rl.Color(255, 255, 255, 255), new Rl.Color(255, 255, 255, 0));
         m_Dot = Rl.Raylib.LoadTextureFromImage(dot);
@@ -39,8 +47,12 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
 
     public int UploadedMeshes => m_Meshes.Count;
 
+    public void Draw(in FrameContext frame) => Render();
+
     public void Render()
     {
+        if (m_Shader is null)
+            return;
         DrawCalls = 0;
         Rl.Rlgl.DrawRenderBatchActive();
         var savedProjection = Rl.Rlgl.GetMatrixProjection();
@@ -49,8 +61,9 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         m_Cameras.Clear();
         m_Cameras.AddRange(RenderRegistry.Cameras);
         m_Cameras.Sort(s_ByDepth);
+        var shadows = ShadowsEnabled && m_Cameras.Count > 0 && m_ShadowMap!.Render(Light.Main, RenderRegistry.Renderers, m_Meshes) ? m_ShadowMap : null;
         foreach (var camera in m_Cameras)
-            RenderCamera(camera);
+            RenderCamera(camera, shadows);
 
         Rl.Rlgl.DrawRenderBatchActive();
         Rl.Rlgl.Viewport(0, 0, Rl.Raylib.GetRenderWidth(), Rl.Raylib.GetRenderHeight());
@@ -67,11 +80,15 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     {
         m_Meshes.Dispose();
         m_Textures.Dispose();
+        if (m_Shader is null)
+            return;
         m_Shader.Dispose();
+        m_ShadowMap!.Dispose();
         Rl.Raylib.UnloadTexture(m_Dot);
+        m_Shader = null;
     }
 
-    private void RenderCamera(Camera camera)
+    private void RenderCamera(Camera camera, ShadowMap? shadows)
     {
         var rect = camera.PixelRect;
         int x = (int)MathF.Round(rect.X), y = (int)MathF.Round(rect.Y);
@@ -90,7 +107,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         Rl.Rlgl.EnableDepthMask();
         Rl.Rlgl.EnableBackfaceCulling();
         Rl.Rlgl.SetBlendMode(Rl.BlendMode.Alpha);
-        m_Shader.SetFrame(camera);
+        m_Shader!.SetFrame(camera, shadows);
 
         m_Transparent.Clear();
         var cameraPosition = camera.Transform.Position;
@@ -169,7 +186,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
             uv = flipV ? new Vector4(scale.X, -scale.Y, offset.X, 1f - offset.Y) : new Vector4(scale.X, scale.Y, offset.X, offset.Y);
         }
 
-        m_Shader.SetSurface(color, texture, uv, material?.Unlit ?? false);
+        m_Shader!.SetSurface(color, texture, uv, material?.Unlit ?? false);
         if (material is not null && material.IsTransparent)
             Rl.Rlgl.DisableBackfaceCulling();
         Rl.Raylib.DrawMesh(gpu, m_Shader.Material, ClipSpace.ToLibrary(renderer.Transform.LocalToWorldMatrix));

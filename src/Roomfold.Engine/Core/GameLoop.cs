@@ -43,7 +43,9 @@ public sealed class GameLoop
         m_FixedAccumulator += Time.FrameDeltaTime;
         var fixedDt = Time.FixedDeltaTime;
         var steps = 0;
-        while (m_FixedAccumulator >= fixedDt - 1e-7)
+        // Frame lengths summed in float drift by a few ulps; a step that is short by that still runs.
+        var tolerance = fixedDt * 1e-4;
+        while (m_FixedAccumulator >= fixedDt - tolerance)
         {
             m_FixedAccumulator -= fixedDt;
             Time.InFixedTimeStep = true;

@@ -346,12 +346,13 @@ public class Transform : Component
             MarkDirty();
         }
 
-        OnParentChanged();
+        OnParentChanged(worldPositionStays);
         SceneObject.RefreshActiveInHierarchy();
     }
 
     /// <summary>Hook for derived transforms (UI rectangles re-layout when their parent changes).</summary>
-    protected virtual void OnParentChanged()
+    /// <param name="worldPositionStays">Whether the world placement was kept; otherwise the local values were.</param>
+    protected virtual void OnParentChanged(bool worldPositionStays)
     {
     }
 

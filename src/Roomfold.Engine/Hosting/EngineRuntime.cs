@@ -25,10 +25,12 @@ public static class EngineRuntime
         MainThread.Reset();
         loop.InputStage += Input.BeginFrame;
         loop.InputStage += MainThread.Drain;
+        loop.InputStage += EventSystem.ProcessFrame;
         loop.FixedStage += PhysicsWorld.Of(scene).Simulate;
         var prefs = PrefsStore.Open(dataDirectory);
         PrefsStore.Current = prefs;
         loop.EndOfFrameStage += prefs.FlushEndOfFrame;
+        TweenEngine.Attach(loop);
         Loop = loop;
         return loop;
     }
@@ -40,6 +42,7 @@ public static class EngineRuntime
         if (loop is null)
             return;
         loop.Scene.Unload();
+        TweenEngine.Clear();
         StaticReset.RunAll();
         PrefsStore.Current.Save();
         PrefsStore.Current = PrefsStore.CreateInMemory();

@@ -25,16 +25,28 @@ internal struct Aabb
         && Min.Y <= other.Max.Y && Max.Y >= other.Min.Y
         && Min.Z <= other.Max.Z && Max.Z >= other.Min.Z;
 
-    /// <summary>Slab test of a ray (given as origin and per-axis inverse direction) up to a distance.</summary>
-    public readonly bool HitByRay(Vector3 origin, Vector3 inverseDirection, float maxDistance)
+    /// <summary>Slab test of a ray (origin and per-axis inverse direction) up to a distance, against the box grown by a margin.</summary>
+    public readonly bool HitByRay(Vector3 origin, Vector3 inverseDirection, float maxDistance, float margin)
     {
-        var t1 = (Min - origin) * inverseDirection;
-        var t2 = (Max - origin) * inverseDirection;
-        var near = Vector3.Min(t1, t2);
-        var far = Vector3.Max(t1, t2);
-        var enter = MathF.Max(MathF.Max(near.X, near.Y), near.Z);
-        var exit = MathF.Min(MathF.Min(far.X, far.Y), far.Z);
-        return exit >= 0f && enter <= exit && enter <= maxDistance;
+        // Plain comparisons: the broad phase runs this for every collider, and the NaN-aware maths calls cost several times more.
+        var enter = 0f;
+        var exit = maxDistance;
+        return Slab(Min.X - margin - origin.X, Max.X + margin - origin.X, inverseDirection.X, ref enter, ref exit)
+            && Slab(Min.Y - margin - origin.Y, Max.Y + margin - origin.Y, inverseDirection.Y, ref enter, ref exit)
+            && Slab(Min.Z - margin - origin.Z, Max.Z + margin - origin.Z, inverseDirection.Z, ref enter, ref exit);
+    }
+
+    private static bool Slab(float low, float high, float inverse, ref float enter, ref float exit)
+    {
+        var t1 = low * inverse;
+        var t2 = high * inverse;
+        if (t1 > t2)
+            (t1, t2) = (t2, t1);
+        if (t1 > enter)
+            enter = t1;
+        if (t2 < exit)
+            exit = t2;
+        return enter <= exit;
     }
 
     /// <summary>Per-axis inverse of a direction, with zero components made tiny so that no NaN appears.</summary>

@@ -32,15 +32,6 @@ public sealed class BoxCollider : Collider
         }
     }
 
-    internal OrientedBox WorldBox
-    {
-        get
-        {
-            RefreshShape();
-            return m_WorldBox;
-        }
-    }
-
     private protected override Aabb UpdateWorldShape(Transform transform)
     {
         m_WorldBox = new OrientedBox(transform.TransformPoint(m_Center), transform.Rotation, m_Size * transform.LossyScale * 0.5f);

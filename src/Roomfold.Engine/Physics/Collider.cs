@@ -80,7 +80,7 @@ public abstract class Collider : Behaviour
     {
         m_Transform = Transform;
         MarkShapeDirty();
-        PhysicsWorld.Of(SceneObject.Scene).Add(this);
+        PhysicsWorld.Of(SceneObject.Scene).Add(this, m_Transform);
     }
 
     protected sealed override void OnDisable()
@@ -100,7 +100,12 @@ public abstract class Collider : Behaviour
         m_Aabb = UpdateWorldShape(t);
     }
 
-    private protected void MarkShapeDirty() => m_ShapeDirty = true;
+    private protected void MarkShapeDirty()
+    {
+        m_ShapeDirty = true;
+        if (m_World is not null)
+            m_World.Invalidate(m_WorldIndex);
+    }
 
     internal bool HitByLayers(int mask) => (mask & (1 << SceneObject.Layer)) != 0;
 

@@ -16,10 +16,6 @@ public readonly record struct LayerMask(int Value)
 
     public static implicit operator LayerMask(int value) => new(value);
 
-    public int ToInt32() => Value;
-
-    public static LayerMask FromInt32(int value) => new(value);
-
     /// <summary>The mask of the named layers; names not in the table add nothing.</summary>
     public static int GetMask(params string[] layerNames)
     {

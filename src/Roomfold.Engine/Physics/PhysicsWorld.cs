@@ -3,8 +3,9 @@ using System.Runtime.CompilerServices;
 namespace Roomfold.Engine;
 
 /// <summary>
-/// The colliders and rigid bodies of one scene. The broad phase is a flat list of world-space boxes,
-/// each refreshed when its transform's version moves; queries test those boxes, then the shapes.
+/// The colliders and rigid bodies of one scene. The broad phase is a flat array of world-space boxes
+/// beside the transforms and the versions they were taken at; a box is refreshed when its transform's
+/// version moves or its shape changes. Queries scan the boxes, then test the shapes that pass.
 /// </summary>
 internal sealed class PhysicsWorld
 {
@@ -15,7 +16,13 @@ internal sealed class PhysicsWorld
     private readonly List<Rigidbody> m_Bodies = new();
     private readonly TriggerTracker m_Triggers;
     private Collider[] m_Colliders = new Collider[64];
+    private Transform[] m_Transforms = new Transform[64];
+    private int[] m_Versions = new int[64];
+    private Aabb[] m_Bounds = new Aabb[64];
     private int m_ColliderCount;
+
+    /// <summary>Transform versions start at 0 and only grow, so this never matches one.</summary>
+    private const int StaleVersion = int.MinValue;
 
     private PhysicsWorld(Scene scene) => m_Triggers = new TriggerTracker(scene);
 
@@ -42,15 +49,25 @@ internal sealed class PhysicsWorld
 
     public Collider GetCollider(int index) => m_Colliders[index];
 
-    public void Add(Collider collider)
+    public void Add(Collider collider, Transform transform)
     {
         if (collider.m_World is not null)
             return;
         if (m_ColliderCount == m_Colliders.Length)
-            Array.Resize(ref m_Colliders, m_Colliders.Length * 2);
+        {
+            var size = m_Colliders.Length * 2;
+            Array.Resize(ref m_Colliders, size);
+            Array.Resize(ref m_Transforms, size);
+            Array.Resize(ref m_Versions, size);
+            Array.Resize(ref m_Bounds, size);
+        }
+
+        var index = m_ColliderCount++;
         collider.m_World = this;
-        collider.m_WorldIndex = m_ColliderCount;
-        m_Colliders[m_ColliderCount++] = collider;
+        collider.m_WorldIndex = index;
+        m_Colliders[index] = collider;
+        m_Transforms[index] = transform;
+        m_Versions[index] = StaleVersion;
     }
 
     public void Remove(Collider collider)
@@ -62,13 +79,39 @@ internal sealed class PhysicsWorld
         if (index != last)
         {
             m_Colliders[index] = m_Colliders[last];
+            m_Transforms[index] = m_Transforms[last];
+            m_Versions[index] = m_Versions[last];
+            m_Bounds[index] = m_Bounds[last];
             m_Colliders[index].m_WorldIndex = index;
         }
 
         m_Colliders[last] = null!;
+        m_Transforms[last] = null!;
         collider.m_World = null;
         collider.m_WorldIndex = -1;
     }
+
+    /// <summary>The collider's shape changed: its box is taken again before the next test.</summary>
+    public void Invalidate(int index) => m_Versions[index] = StaleVersion;
+
+    /// <summary>Brings every box up to date; cheap when nothing moved.</summary>
+    public void Refresh()
+    {
+        var transforms = m_Transforms;
+        var versions = m_Versions;
+        for (var i = 0; i < m_ColliderCount; i++)
+        {
+            var version = transforms[i].Version;
+            if (version == versions[i])
+                continue;
+            var collider = m_Colliders[i];
+            collider.RefreshShape();
+            versions[i] = version;
+            m_Bounds[i] = collider.m_Aabb.Expanded(Physics.ContactTolerance);
+        }
+    }
+
+    public ref readonly Aabb BoundsAt(int index) => ref m_Bounds[index];
 
     public void Add(Rigidbody body)
     {
@@ -109,16 +152,16 @@ internal sealed class PhysicsWorld
     public void Cast<TSink>(Vector3 origin, Vector3 direction, float radius, float maxDistance, int mask, bool hitTriggers, ref TSink sink)
         where TSink : IHitSink, allows ref struct
     {
+        Refresh();
         var sphere = radius > 0f;
         var inverse = Aabb.InverseDirection(direction);
-        var pad = radius + Physics.ContactTolerance;
+        var bounds = m_Bounds;
         for (var i = 0; i < m_ColliderCount; i++)
         {
-            var collider = m_Colliders[i];
-            collider.RefreshShape();
             var limit = MathF.Min(sink.Limit, maxDistance);
-            if (!collider.m_Aabb.Expanded(pad).HitByRay(origin, inverse, limit))
+            if (!bounds[i].HitByRay(origin, inverse, limit, radius))
                 continue;
+            var collider = m_Colliders[i];
             if ((collider.IsTrigger && !hitTriggers) || !collider.HitByLayers(mask))
                 continue;
             if (sphere)
@@ -136,14 +179,15 @@ internal sealed class PhysicsWorld
     /// <summary>Colliders overlapping an oriented box, into a buffer; returns how many (stops when full).</summary>
     public int OverlapBox(in OrientedBox box, Span<Collider> results, int mask, bool hitTriggers)
     {
-        var bounds = box.Bounds().Expanded(Physics.ContactTolerance);
+        Refresh();
+        var query = box.Bounds();
+        var bounds = m_Bounds;
         var count = 0;
         for (var i = 0; i < m_ColliderCount && count < results.Length; i++)
         {
-            var collider = m_Colliders[i];
-            collider.RefreshShape();
-            if (!collider.m_Aabb.Overlaps(bounds))
+            if (!bounds[i].Overlaps(query))
                 continue;
+            var collider = m_Colliders[i];
             if ((collider.IsTrigger && !hitTriggers) || !collider.HitByLayers(mask))
                 continue;
             if (collider.OverlapsBox(box))
@@ -155,14 +199,15 @@ internal sealed class PhysicsWorld
 
     public int OverlapSphere(Vector3 center, float radius, Span<Collider> results, int mask, bool hitTriggers)
     {
-        var bounds = Aabb.Around(center, new Vector3(radius + Physics.ContactTolerance));
+        Refresh();
+        var query = Aabb.Around(center, new Vector3(radius));
+        var bounds = m_Bounds;
         var count = 0;
         for (var i = 0; i < m_ColliderCount && count < results.Length; i++)
         {
-            var collider = m_Colliders[i];
-            collider.RefreshShape();
-            if (!collider.m_Aabb.Overlaps(bounds))
+            if (!bounds[i].Overlaps(query))
                 continue;
+            var collider = m_Colliders[i];
             if ((collider.IsTrigger && !hitTriggers) || !collider.HitByLayers(mask))
                 continue;
             if (collider.OverlapsSphere(center, radius))

@@ -30,15 +30,6 @@ public sealed class SphereCollider : Collider
         }
     }
 
-    internal float WorldRadius
-    {
-        get
-        {
-            RefreshShape();
-            return m_WorldRadius;
-        }
-    }
-
     private protected override Aabb UpdateWorldShape(Transform transform)
     {
         var scale = Vector3.Abs(transform.LossyScale);

@@ -39,13 +39,13 @@ internal sealed class TriggerTracker(Scene scene)
     {
         m_Current.Clear();
         m_CurrentKeys.Clear();
+        world.Refresh();
         var count = world.ColliderCount;
         for (var i = 0; i < count; i++)
         {
             var trigger = world.GetCollider(i);
             if (!trigger.IsTrigger)
                 continue;
-            trigger.RefreshShape();
             Rigidbody? triggerBody = null;
             var triggerBodyKnown = false;
             for (var j = 0; j < count; j++)
@@ -53,8 +53,7 @@ internal sealed class TriggerTracker(Scene scene)
                 var other = world.GetCollider(j);
                 if (i == j || (other.IsTrigger && other.m_Id < trigger.m_Id))
                     continue;
-                other.RefreshShape();
-                if (!trigger.m_Aabb.Expanded(Physics.ContactTolerance).Overlaps(other.m_Aabb))
+                if (!world.BoundsAt(i).Overlaps(world.BoundsAt(j)))
                     continue;
                 if (!triggerBodyKnown)
                 {

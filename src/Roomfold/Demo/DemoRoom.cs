@@ -50,6 +50,7 @@ public static partial class DemoRoom
         var rotation = QuaternionExt.Euler(31f, -45f, 0f);
         var target = new Vector3(-0.25f, 0.9f, 0.35f);
         go.Transform.SetPositionAndRotation(target - (Vector3.Transform(Vector3.UnitZ, rotation) * 24f), rotation);
+        go.AddComponent<DemoCameraFit>().m_Camera = camera;
 
         RenderSettings.Fog = true;
         RenderSettings.FogColor = DemoPalette.Fog;
@@ -64,6 +65,8 @@ public static partial class DemoRoom
         var light = go.AddComponent<Light>();
         light.Color = DemoPalette.Sun;
         light.Intensity = 0.7f;
+        light.Shadows = LightShadows.Soft;
+        light.ShadowStrength = 0.75f;
         go.Transform.Rotation = QuaternionExt.Euler(50f, -38f, 0f);
         RenderSettings.Sun = light;
     }
@@ -123,7 +126,7 @@ public static partial class DemoRoom
         var table = new MeshCombiner();
         table.Add(MeshFactory.Cylinder(0.5f, 0.07f, 16), new Vector3(0f, 0.45f, 0f), Vector3.Zero, DemoPalette.Mint);
         table.Add(MeshFactory.Cylinder(0.05f, 0.42f, 8), new Vector3(0f, 0.21f, 0f), Vector3.Zero, DemoPalette.Trim);
-        table.Add(MeshFactory.Cylinder(0.25f, 0.04f, 12), new Vector3(0f, 0.02f, 0f), Vector3.Zero, DemoPalette.Trim);
+        table.Add(MeshFactory.Cylinder(0.25f, 0.04f, 12), new Vector3(0f, 0.065f, 0f), Vector3.Zero, DemoPalette.Trim);
         table.Add(MeshFactory.Cylinder(0.08f, 0.12f, 10), new Vector3(0.15f, 0.545f, 0.05f), Vector3.Zero, DemoPalette.Books[0]);
         table.Add(MeshFactory.Box(new Vector3(0.26f, 0.05f, 0.2f)), new Vector3(-0.15f, 0.51f, -0.1f), new Vector3(0f, 20f, 0f), DemoPalette.Books[2]);
         Place("Table", table.Build("Table"), new Vector3(0.35f, 0f, -0.8f));

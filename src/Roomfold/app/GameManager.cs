@@ -24,8 +24,9 @@ public sealed class GameManager : GameManagerBase
         base.LevelFailedNoContinue();
         var config = GameConfig.Instance;
         var openAfterRevive = config != null && config.Menus.OpenLevelFailedScreenAfterReviveScreen;
-        if (openAfterRevive || Menus is null || !Menus.IsMenuScreenOpen(k_LevelFailedWithReviveScreen))
-            Menus?.OpenMenuScreen(k_LevelFailedScreen);
+        var menus = Menus.Alive();
+        if (openAfterRevive || menus is null || !menus.IsMenuScreenOpen(k_LevelFailedWithReviveScreen))
+            menus?.OpenMenuScreen(k_LevelFailedScreen);
         else
             ResetGame();
     }

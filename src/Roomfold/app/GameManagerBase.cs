@@ -119,9 +119,7 @@ public abstract class GameManagerBase : Singleton<GameManager>
     }
 
     /// <summary>Kills every tween except those whose id is excluded from a game reset.</summary>
-    public virtual void KillAllTweensWithExclusionsList()
-    {
-    }
+    public virtual void KillAllTweensWithExclusionsList() => TweenEngine.KillAll(false, TweenIds.IdsToExcludeFromGameReset);
 
     public virtual void PauseGame()
     {

@@ -10,9 +10,11 @@ namespace Roomfold;
 public static class GameScene
 {
     /// <summary>Reads the configuration (a bad file stops here, before anything wakes), then builds the scene.</summary>
-    public static void Build(Scene i_Scene)
+    public static void Build(Scene i_Scene) => Build(i_Scene, ContentPaths.Config);
+
+    public static void Build(Scene i_Scene, string i_ConfigDirectory)
     {
-        ConfigAssets.RegisterLoaders();
+        ConfigAssets.RegisterLoaders(i_ConfigDirectory);
         ConfigAssets.LoadAll();
         using (i_Scene.BeginBuild())
         {
@@ -27,6 +29,9 @@ public static class GameScene
             Manager<InputManagerExtended>(managersObject, "Input Extended");
             managers.GameManager = Manager<GameManager>(managersObject, "Game Manager");
             Manager<FPSManager>(managersObject, "FPS");
+
+            var hud = SceneObject.WithTransform<RectTransform>("HUD Canvas").AddComponent<Canvas>();
+            InputSurface.Create(hud.Transform);
 
             var game = new SceneObject("Game");
             new SceneObject("App", game.Transform).AddComponent<AppManager>();

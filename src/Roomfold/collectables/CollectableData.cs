@@ -9,4 +9,7 @@ public sealed class CollectableData
     public Vector3 ParticlesSize = Vector3.One;
 
     public eCollectableType Type;
+
+    /// <summary>The stored balance of <see cref="Type"/>.</summary>
+    public int CurrentValue => StorageManager.Instance.GetCollectable(Type);
 }

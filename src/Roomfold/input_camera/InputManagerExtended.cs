@@ -72,6 +72,13 @@ public sealed class InputManagerExtended : Singleton<InputManagerExtended>
             onSwapToLeft(d);
     }
 
-    /// <summary>Pixel size of the current camera's view; the whole screen until a camera is current.</summary>
-    private static Vector2 ViewPixelSize() => new(Screen.Width, Screen.Height);
+    /// <summary>Pixel size of the current camera's view; the whole screen while the scene has no camera.</summary>
+    private static Vector2 ViewPixelSize()
+    {
+        var camera = Camera.Main;
+        if (camera == null)
+            return new Vector2(Screen.Width, Screen.Height);
+        var rect = camera!.PixelRect;
+        return new Vector2(rect.Width, rect.Height);
+    }
 }

@@ -237,4 +237,20 @@ public sealed class RaycastTests : IDisposable
         EngineObject.DestroyImmediate(copy);
         Assert.Same(box, Assert.Single(PhysicsQueries.RaycastAll(new Ray(Vector3.Zero, Vector3.UnitZ))).Collider);
     }
+
+    [Fact]
+    public void AColliderAnswersItsOwnRayWhateverItsLayerOrTriggerFlag()
+    {
+        var box = Box(new Vector3(0, 0, 5), layer: 2);
+        box.IsTrigger = true;
+        Box(new Vector3(0, 0, 2));
+
+        Assert.True(box.Raycast(new Ray(Vector3.Zero, Vector3.UnitZ), out var hit));
+        Assert.False(box.Raycast(new Ray(Vector3.Zero, Vector3.UnitZ), out _, 3f));
+
+        Assert.Same(box, hit.Collider);
+        Near(4f, hit.Distance);
+        Near(new Vector3(1, 1, 6), box.ClosestPoint(new Vector3(3, 3, 9)));
+        Near(new Vector3(0.5f, 0, 5), box.ClosestPoint(new Vector3(0.5f, 0, 5)));
+    }
 }

@@ -24,6 +24,7 @@ public sealed class GameConfigTests : IDisposable
         Assert.Equal(11f, config.Camera.Smooth);
         Assert.Equal(3, config.GamePlay.RaycastAttempts);
         Assert.Equal(eCollectableType.Coin, config.HUD.CollectableData[eCollectableType.Coin].Type);
+        Assert.Equal(Ease.OutBack, config.Menus.ExtendedButtonPunchScaleEaseIn);
         Assert.Equal(new List<int> { 6, 15, 25 }, GameSettings.Instance!.RateUs.RateUsLevels);
         Assert.NotNull(GameSettingsData.Instance);
         Assert.True(File.Exists(Path.Combine(ContentPaths.Config, GameConfig.k_FileName)));
@@ -46,6 +47,9 @@ public sealed class GameConfigTests : IDisposable
         Assert.Equal(20f, config.Camera.ZoomPerspective.Sensitivity);
         Assert.Equal(eButtonScaleAnim.Punch, config.Menus.ExtendedButtonScaleAnimType);
         Assert.Equal(7, config.Menus.ExtendedButtonPunchScaleVibrato);
+        Assert.Equal(
+            new[] { Ease.InOutQuad, Ease.InSine, Ease.OutBack, Ease.OutCubic },
+            new[] { config.Menus.ShowNoThanksEase, config.Menus.RV_NeedleRotationEase, config.Menus.ExtendedButtonPunchScaleEaseIn, config.Menus.ExtendedButtonPunchScaleEaseOut });
         Assert.Equal(ePopupMode.LevelComplete, Parse<GameSettings>("{}").RateUs.RateUsPopupMode);
     }
 
@@ -84,6 +88,24 @@ public sealed class GameConfigTests : IDisposable
         Assert.StartsWith(i_Path, error.JsonPath, StringComparison.Ordinal);
         Assert.Contains(i_Reason, error.Reason, StringComparison.OrdinalIgnoreCase);
         Assert.Equal($"Configuration file \"{file}\" is invalid at {error.JsonPath}: {error.Reason}", error.Message);
+    }
+
+    [Fact]
+    public void BadFileStopsTheGameSceneBeforeAnythingWakes()
+    {
+        var folder = Path.Combine(m_Host.DataDirectory, "config");
+        Directory.CreateDirectory(folder);
+        File.WriteAllText(Path.Combine(folder, GameSettings.k_FileName), """{ "RateUs": { "RateUsLevels": [6, "x"] } }""");
+        try
+        {
+            var error = Assert.Throws<ConfigFileException>(() => GameScene.Build(m_Host.Scene, folder));
+            Assert.Equal("$.RateUs.RateUsLevels[1]", error.JsonPath);
+            Assert.Equal(0, m_Host.Scene.RootCount);
+        }
+        finally
+        {
+            ConfigAssets.RegisterLoaders();
+        }
     }
 
     [Fact]

@@ -12,6 +12,7 @@ public sealed class GameManagerTests : IDisposable
     public GameManagerTests()
     {
         m_Host = new HeadlessHost();
+        Resources.AddLoaded(new GameConfig());
         PrefsStore.Current.SetInt(StorageManagerBase.k_HighScoreLevel, 4);
         using (m_Host.Scene.BeginBuild())
         {
@@ -102,6 +103,30 @@ public sealed class GameManagerTests : IDisposable
         Game.GameOver(i_Force);
 
         Assert.Equal(i_Expected, m_Log[^1]);
+    }
+
+    [Theory]
+    [InlineData(false, false, "open Screen_LevelFailed")]
+    [InlineData(true, false, "OnLevelLoaded")]
+    [InlineData(true, true, "open Screen_LevelFailed")]
+    public void FinalFailureOpensItsScreenUnlessTheReviveScreenIsStillOpen(bool i_ReviveOpen, bool i_OpenAfterRevive, string i_Last)
+    {
+        GameConfig.Instance!.Menus.OpenLevelFailedScreenAfterReviveScreen = i_OpenAfterRevive;
+        Game.Menus = new Menus(m_Log, i_ReviveOpen ? GameManager.k_LevelFailedWithReviveScreen : null);
+        Game.StartGame();
+
+        Game.GameOver(true);
+
+        Assert.Equal(i_Last, m_Log[^1]);
+    }
+
+    private sealed class Menus(List<string> i_Log, string? i_OpenScreen) : IMenuManager
+    {
+        public bool IsMenuScreenOpen(string i_ScreenName) => i_ScreenName == i_OpenScreen;
+
+        public void OpenMenuScreen(string i_ScreenName) => i_Log.Add("open " + i_ScreenName);
+
+        public void CloseAllMenuScreens() => i_Log.Add("close all");
     }
 
     [Fact]

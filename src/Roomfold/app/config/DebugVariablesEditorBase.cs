@@ -62,6 +62,13 @@ public class DebugVariablesEditorBase
             Create(AdsDebugButtonsTemplate);
     }
 
+    /// <summary>When the low-frame-rate switch is edited: back to the default rate unless still emulating.</summary>
+    public void OnEmulateLowFPSChange()
+    {
+        if (!EmulateLowFPS && !GameManager.IsInstanceNull)
+            GameManager.Instance.SetDefaultFPS();
+    }
+
     private static void Create(SceneObject? i_Template)
     {
         if (i_Template != null)

@@ -59,7 +59,8 @@ public sealed class GameState : Singleton<GameState>
     /// </summary>
     public void CompleteLevel()
     {
-        var hadProgress = LevelsModule is not null && LevelsModule.IsCurrentLevelHasProgress();
+        var levels = LevelsModule.Alive();
+        var hadProgress = levels is not null && levels.IsCurrentLevelHasProgress();
         GameManager.Instance.LevelCompleted();
         m_StateMachine.SetNextState(hadProgress ? eGameSubstate.Exit : eGameSubstate.CompletedWaitExit);
     }
@@ -71,9 +72,9 @@ public sealed class GameState : Singleton<GameState>
     {
         CloseView(() =>
         {
-            LevelsModule?.RestartLevel();
+            LevelsModule.Alive()?.RestartLevel();
             m_StateMachine.SetNextState(eGameSubstate.EditRoom);
-            ViewSwitching?.PlayScreenOpen(null, false, null);
+            ViewSwitching.Alive()?.PlayScreenOpen(null, false, null);
         });
     }
 
@@ -82,17 +83,18 @@ public sealed class GameState : Singleton<GameState>
 
     private void OnGame_Pre(eAppState i_OldState, eAppState i_CurrentState)
     {
-        if (Music is not null)
+        var music = Music.Alive();
+        if (music is not null)
         {
-            Music.FadeMusic(1f, k_MusicFadeDuration);
-            Music.PlayGameTheme();
+            music.FadeMusic(1f, k_MusicFadeDuration);
+            music.PlayGameTheme();
         }
 
         if (m_Base != null)
             m_Base!.SetActive(true);
-        CameraManager?.ActivateMainCamera();
-        m_Fog?.Apply();
-        m_Light?.Apply();
+        CameraManager.Alive()?.ActivateMainCamera();
+        m_Fog.Alive()?.Apply();
+        m_Light.Alive()?.Apply();
         m_StateMachine.SetNextState(eGameSubstate.LevelLoading);
     }
 
@@ -100,15 +102,15 @@ public sealed class GameState : Singleton<GameState>
     {
         if (m_Base != null)
             m_Base!.SetActive(false);
-        LevelsModule?.ReleaseCurrentLevel();
-        Menus?.CloseAllMenuScreens();
+        LevelsModule.Alive()?.ReleaseCurrentLevel();
+        Menus.Alive()?.CloseAllMenuScreens();
         m_StateMachine.SetNextState(eGameSubstate.None);
     }
 
     private void OnLevelLoading_Pre(eGameSubstate i_OldState, eGameSubstate i_CurrentState)
     {
         var level = StorageManager.Instance.CurrentLevel;
-        LevelsModule?.LoadLevel(level, OnLevelLoaded);
+        LevelsModule.Alive()?.LoadLevel(level, OnLevelLoaded);
     }
 
     private void OnLevelLoaded()
@@ -116,42 +118,44 @@ public sealed class GameState : Singleton<GameState>
         // A load that finishes after the player has already left the level changes nothing.
         if (m_StateMachine.CurrentState != eGameSubstate.LevelLoading)
             return;
-        var hasProgress = LevelsModule is not null && LevelsModule.IsCurrentLevelHasProgress();
+        var levels = LevelsModule.Alive();
+        var hasProgress = levels is not null && levels.IsCurrentLevelHasProgress();
         m_StateMachine.SetNextState(hasProgress ? eGameSubstate.UnboxingCompleted : eGameSubstate.EditRoom);
     }
 
     private void OnLevelLoading_Post(eGameSubstate i_CurrentState, eGameSubstate i_NextState)
     {
         GameManager.Instance.StartGame();
-        ViewSwitching?.PlayScreenOpen(Transform.Position, false, null);
+        ViewSwitching.Alive()?.PlayScreenOpen(Transform.Position, false, null);
     }
 
     private void OnUnboxing_Pre(eGameSubstate i_OldState, eGameSubstate i_CurrentState)
     {
-        LevelsModule?.ActivateBoxes();
-        Tutors?.Open(eTutor.Second);
+        LevelsModule.Alive()?.ActivateBoxes();
+        Tutors.Alive()?.Open(eTutor.Second);
     }
 
-    private void OnUnboxingCompleted_Pre(eGameSubstate i_OldState, eGameSubstate i_CurrentState) => Tutors?.Close(eTutor.Second);
+    private void OnUnboxingCompleted_Pre(eGameSubstate i_OldState, eGameSubstate i_CurrentState) => Tutors.Alive()?.Close(eTutor.Second);
 
-    private void CompletedWaitExit_Pre(eGameSubstate i_OldState, eGameSubstate i_CurrentState) => CameraManager?.RunLevelCameraPath(k_CameraPathDuration);
+    private void CompletedWaitExit_Pre(eGameSubstate i_OldState, eGameSubstate i_CurrentState) => CameraManager.Alive()?.RunLevelCameraPath(k_CameraPathDuration);
 
     private void OnExit_Pre(eGameSubstate i_OldState, eGameSubstate i_CurrentState)
     {
-        Music?.FadeMusic(0f, k_MusicFadeDuration);
-        ScreenLocker?.SendLockRequest(k_ExitLockDuration);
+        Music.Alive()?.FadeMusic(0f, k_MusicFadeDuration);
+        ScreenLocker.Alive()?.SendLockRequest(k_ExitLockDuration);
         CloseView(() =>
         {
-            ScreenLocker?.SendUnlockRequest();
+            ScreenLocker.Alive()?.SendUnlockRequest();
             AppManager.Instance.MoveToAdventCalendar();
         });
     }
 
     private void CloseView(Action i_OnClosed)
     {
-        if (ViewSwitching is null)
+        var view = ViewSwitching.Alive();
+        if (view is null)
             i_OnClosed();
         else
-            ViewSwitching.PlayScreenClose(null, false, i_OnClosed);
+            view.PlayScreenClose(null, false, i_OnClosed);
     }
 }

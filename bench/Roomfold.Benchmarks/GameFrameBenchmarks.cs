@@ -1,0 +1,42 @@
+using BenchmarkDotNet.Attributes;
+using Roomfold.Engine;
+
+namespace Roomfold.Benchmarks;
+
+/// <summary>
+/// One frame of the composed game scene (managers, input, level flow) idle, and while a finger drags
+/// across the input surface: the frame should allocate nothing.
+/// </summary>
+[MemoryDiagnoser]
+public class GameFrameBenchmarks
+{
+    private HeadlessHost m_Host = null!;
+    private int m_Step;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        m_Host = new HeadlessHost(GameScene.Build, rethrow: false);
+        m_Host.Frames(5);
+    }
+
+    [GlobalCleanup]
+    public void Cleanup() => m_Host.Dispose();
+
+    [Benchmark]
+    public void IdleFrame() => m_Host.Frame();
+
+    [Benchmark]
+    public void DragFrame()
+    {
+        if (m_Step == 0)
+        {
+            Input.SetPointerPosition(new Vector2(100, 400));
+            Input.SetPointerButton(true);
+        }
+
+        m_Step = (m_Step + 1) % 200;
+        Input.SetPointerPosition(new Vector2(100 + m_Step, 400 + (m_Step / 2)));
+        m_Host.Frame();
+    }
+}

@@ -1,0 +1,45 @@
+namespace Roomfold.Engine;
+
+/// <summary>
+/// Easing curves. <see cref="Unset"/> takes <see cref="TweenEngine.DefaultEase"/>. Back reads the overshoot,
+/// elastic the amplitude and period, flash the number of flashes; the others take no parameter.
+/// </summary>
+public enum Ease
+{
+    Unset,
+    Linear,
+    InSine,
+    OutSine,
+    InOutSine,
+    InQuad,
+    OutQuad,
+    InOutQuad,
+    InCubic,
+    OutCubic,
+    InOutCubic,
+    InQuart,
+    OutQuart,
+    InOutQuart,
+    InQuint,
+    OutQuint,
+    InOutQuint,
+    InExpo,
+    OutExpo,
+    InOutExpo,
+    InCirc,
+    OutCirc,
+    InOutCirc,
+    InElastic,
+    OutElastic,
+    InOutElastic,
+    InBack,
+    OutBack,
+    InOutBack,
+    InBounce,
+    OutBounce,
+    InOutBounce,
+    Flash,
+    InFlash,
+    OutFlash,
+    InOutFlash,
+}

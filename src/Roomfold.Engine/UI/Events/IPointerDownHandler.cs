@@ -1,0 +1,7 @@
+namespace Roomfold.Engine;
+
+/// <summary>Told when the pointer went down over it.</summary>
+public interface IPointerDownHandler : IEventSystemHandler
+{
+    void OnPointerDown(PointerEventData eventData);
+}
