@@ -46,9 +46,9 @@ public sealed class CursorTests : IDisposable
     [Fact]
     public void DragThatMetNoPlaceFliesBackWithAHaptic()
     {
-        // The floor below the box would take the vase the moment it is picked up; here it takes pillows only.
-        m_Play.Room.FloorPlace.m_connectFilter = new TagsFilter(eObjectTag.Pillow, 0);
+        // The table behind the box would take the vase the moment it is picked up; as "other" nothing takes it.
         var vase = m_Play.TapUntilPresented(m_Play.Room.Box1);
+        vase.GetComponent<Tagger>()!.m_Tags = eObjectTag.Other;
         var showPlace = m_Play.Room.Box1.m_showPropTransform.Parent!;
         var start = vase.Transform.Position;
         var haptics = Haptics.RequestCount;

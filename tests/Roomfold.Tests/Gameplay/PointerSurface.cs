@@ -8,9 +8,9 @@ internal sealed class PointerSurface : Behaviour
 {
     protected override void Update()
     {
-        if (Input.PointerDown)
+        if (Roomfold.Engine.Input.PointerDown)
             InputManager.Instance.InputDown();
-        if (Input.PointerUp)
+        if (Roomfold.Engine.Input.PointerUp)
             InputManager.Instance.InputUp();
     }
 }
