@@ -38,6 +38,7 @@ internal sealed class UiRenderer : IFrameRenderer
         m_Height = frame.Height;
         m_PixelScale = frame.PixelScale <= 0f ? 1f : frame.PixelScale;
         m_ScreenSize = new Vector2(frame.Width, frame.Height);
+        m_Textures.EndFrame();
         CanvasRegistry.GetDrawOrder(m_Canvases);
         if (m_Canvases.Count == 0)
             return;
