@@ -62,7 +62,7 @@ internal static class Program
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var window = new DesktopWindow();
-        if (!window.Open(size))
+        if (!window.Open(size, shrinkToMonitor: false))
             return 1;
         var dataDirectory = Path.Combine(Path.GetTempPath(), "roomfold-framebench-" + Guid.NewGuid().ToString("N"));
         var loop = EngineRuntime.Start(dataDirectory);
