@@ -22,7 +22,8 @@ public class DragFrameBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        m_Host = new HeadlessHost(rethrow: true);
+        m_Host = new HeadlessHost(rethrow: false);
+        Log.Enabled = false;
         Resources.AddLoaded(ConfigJson.Parse<GameConfig>(Encoding.UTF8.GetBytes("{}"), "bench.json"));
         TestRoomStage stage;
         TestRoom room;
@@ -50,7 +51,6 @@ public class DragFrameBenchmarks
             throw new InvalidOperationException("The vase was not picked up.");
         for (var i = 0; i < 120; i++)
             Frame();
-        Console.WriteLine($"snapped: {stage.Cursor.m_Connection.Place} last: {stage.Cursor.m_LastConnection.Place} held {Input.PointerHeld} down {InputManager.Instance.IsInputDown}");
     }
 
     [GlobalCleanup]
