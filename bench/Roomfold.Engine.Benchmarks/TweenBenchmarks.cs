@@ -4,24 +4,29 @@ using Roomfold.Engine;
 namespace Roomfold.Engine.Benchmarks;
 
 /// <summary>
-/// One frame of 10,000 running tweens (endless yoyo loops, so the set stays steady): transform moves,
-/// punches and sequences. Steady frames must not allocate.
+/// One frame of a scene of 10,000 objects, without tweens and with one running tween each (endless loops,
+/// so the set stays steady): moves, rotations, punches and sequences of three. The difference over 10,000
+/// is the cost of one tween per frame. Steady frames must not allocate.
 /// </summary>
 [MemoryDiagnoser]
 public class TweenBenchmarks
 {
     private HeadlessHost m_Host = null!;
 
-    [Params(10_000)]
+    private const int k_Objects = 10_000;
+
+    [Params(0, k_Objects)]
     public int Tweens { get; set; }
 
     [GlobalSetup]
     public void Setup()
     {
         m_Host = new HeadlessHost(rethrow: false);
-        for (var i = 0; i < Tweens; i++)
+        for (var i = 0; i < k_Objects; i++)
         {
             var t = new SceneObject("mover " + i).Transform;
+            if (i >= Tweens)
+                continue;
             switch (i % 4)
             {
                 case 0:

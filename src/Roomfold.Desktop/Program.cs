@@ -1,3 +1,4 @@
+using Roomfold.Builder;
 using Roomfold.Engine;
 
 namespace Roomfold.Desktop;
@@ -15,6 +16,9 @@ internal static class Program
             Console.Out.WriteLine(DesktopOptionsParser.Help);
             return ExitCodes.Ok;
         }
+
+        if (options.ValidateContent)
+            return ValidateContent();
 
         if (options.FirstUnavailableOption() is { } unavailable)
             return Refuse($"{unavailable} is not available yet in this build");
@@ -72,6 +76,19 @@ internal static class Program
             Console.Error.WriteLine("error: " + e);
             return ExitCodes.Failure;
         }
+    }
+
+    /// <summary>Each problem on its own line on stdout; exit 0 when every file is sound, 1 otherwise.</summary>
+    private static int ValidateContent()
+    {
+        var errors = 0;
+        var code = ContentCheck.Run(ContentPaths.Root, line =>
+        {
+            Console.Out.WriteLine(line);
+            errors++;
+        });
+        Console.Error.WriteLine(code == ContentCheck.Valid ? "content: every file is valid" : $"content: {errors} error(s)");
+        return code == ContentCheck.Valid ? ExitCodes.Ok : ExitCodes.Failure;
     }
 
     private static int Refuse(string error)

@@ -76,7 +76,7 @@ public sealed class DesktopOptionsParserTests
     [Theory]
     [InlineData("--autoplay", "--autoplay")]
     [InlineData("--level 2", "--level")]
-    [InlineData("--validate-content", "--validate-content")]
+    [InlineData("--validate-content", null)]
     [InlineData("--bench demo", null)]
     [InlineData("--frames 2 --headless", null)]
     public void Options_without_an_implementation_are_named_not_pretended(string commandLine, string? unavailable)

@@ -31,6 +31,5 @@ internal sealed record DesktopOptions
     public string? FirstUnavailableOption() =>
         Autoplay ? "--autoplay"
         : Level is not null ? "--level"
-        : ValidateContent ? "--validate-content"
         : null;
 }

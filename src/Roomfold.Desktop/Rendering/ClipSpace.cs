@@ -13,24 +13,36 @@ internal static class ClipSpace
     {
         var n = MathF.Max(1e-4f, camera.NearClipPlane);
         var f = MathF.Max(n + 1e-3f, camera.FarClipPlane);
-        var m = default(Matrix4x4);
         if (camera.Orthographic)
         {
             var (halfW, halfH) = camera.HalfExtentsAt(n);
-            m.M11 = 1f / halfW;
-            m.M22 = 1f / halfH;
-            m.M33 = 2f / (f - n);
-            m.M43 = -(f + n) / (f - n);
-            m.M44 = 1f;
-            return m;
+            return Orthographic(halfW, halfH, n, f);
         }
 
         var (w1, h1) = camera.HalfExtentsAt(1f);
-        m.M11 = 1f / w1;
-        m.M22 = 1f / h1;
-        m.M33 = (f + n) / (f - n);
+        return Perspective(w1, h1, n, f);
+    }
+
+    /// <summary>Half extents of the view at distance 1; depth near..far maps to -1..1.</summary>
+    public static Matrix4x4 Perspective(float halfWidthAtOne, float halfHeightAtOne, float near, float far)
+    {
+        var m = default(Matrix4x4);
+        m.M11 = 1f / halfWidthAtOne;
+        m.M22 = 1f / halfHeightAtOne;
+        m.M33 = (far + near) / (far - near);
         m.M34 = 1f;
-        m.M43 = -2f * f * n / (f - n);
+        m.M43 = -2f * far * near / (far - near);
+        return m;
+    }
+
+    public static Matrix4x4 Orthographic(float halfWidth, float halfHeight, float near, float far)
+    {
+        var m = default(Matrix4x4);
+        m.M11 = 1f / halfWidth;
+        m.M22 = 1f / halfHeight;
+        m.M33 = 2f / (far - near);
+        m.M43 = -(far + near) / (far - near);
+        m.M44 = 1f;
         return m;
     }
 

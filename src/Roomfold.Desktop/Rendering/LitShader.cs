@@ -34,6 +34,35 @@ internal sealed unsafe class LitShader : IDisposable
         }
         """;
 
+    /// <summary>
+    /// The same surface for many copies of one mesh: each instance brings its world matrix. The matrix
+    /// sits above the library's fixed attribute slots (0-7): the library leaves instance attributes
+    /// switched on in the mesh's vertex array after drawing, so they must never overlap the mesh's own.
+    /// </summary>
+    private const string k_InstancedVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        layout(location = 8) in mat4 instanceTransform;
+        uniform mat4 mvp;
+        uniform vec4 uvTransform;
+        out vec3 fragPosition;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        out vec3 fragNormal;
+        void main()
+        {
+            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            fragPosition = world.xyz;
+            fragTexCoord = vertexTexCoord * uvTransform.xy + uvTransform.zw;
+            fragColor = vertexColor;
+            fragNormal = normalize(transpose(inverse(mat3(instanceTransform))) * vertexNormal);
+            gl_Position = mvp * world;
+        }
+        """;
+
     private const string k_Fragment = """
         #version 330
         in vec3 fragPosition;
@@ -61,7 +90,7 @@ internal sealed unsafe class LitShader : IDisposable
             vec4 ls = lightVP * vec4(fragPosition, 1.0);
             vec3 p = ls.xyz / ls.w * 0.5 + 0.5;
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
-            float bias = 0.0012 + 0.004 * (1.0 - clamp(facing, 0.0, 1.0));
+            float bias = 0.0015 + 0.003 * (1.0 - clamp(facing, 0.0, 1.0));
             float lit = 0.0;
             for (int x = -1; x <= 1; x++)
                 for (int y = -1; y <= 1; y++)
@@ -101,11 +130,21 @@ internal sealed unsafe class LitShader : IDisposable
     private Vector4 m_LastUvTransform = new(float.NaN);
     private float m_LastUnlit = float.NaN;
 
-    public LitShader()
+    public LitShader(bool instanced)
     {
-        Shader = Rl.Raylib.LoadShaderFromMemory(k_Vertex, k_Fragment);
-        Shader.Locs[(int)Rl.ShaderLocationIndex.MatrixModel] = Rl.Raylib.GetShaderLocation(Shader, "matModel");
-        Shader.Locs[(int)Rl.ShaderLocationIndex.MatrixNormal] = Rl.Raylib.GetShaderLocation(Shader, "matNormal");
+        Shader = Rl.Raylib.LoadShaderFromMemory(instanced ? k_InstancedVertex : k_Vertex, k_Fragment);
+        if (instanced)
+        {
+            // The library feeds per-instance matrices through the model-matrix slot, as a vertex attribute.
+            Shader.Locs[(int)Rl.ShaderLocationIndex.MatrixModel] = Rl.Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
+            Shader.Locs[(int)Rl.ShaderLocationIndex.MatrixNormal] = -1;
+        }
+        else
+        {
+            Shader.Locs[(int)Rl.ShaderLocationIndex.MatrixModel] = Rl.Raylib.GetShaderLocation(Shader, "matModel");
+            Shader.Locs[(int)Rl.ShaderLocationIndex.MatrixNormal] = Rl.Raylib.GetShaderLocation(Shader, "matNormal");
+        }
+
         m_LightDirection = Rl.Raylib.GetShaderLocation(Shader, "lightDirection");
         m_LightColor = Rl.Raylib.GetShaderLocation(Shader, "lightColor");
         m_Ambient = Rl.Raylib.GetShaderLocation(Shader, "ambientColor");

@@ -17,13 +17,15 @@ internal sealed unsafe partial class SceneRenderer : IFrameRenderer
         return d != 0 ? d : a.SortingOrder.CompareTo(b.SortingOrder);
     };
 
-    private const int k_ShadowMapSize = 2048;
+    private const int k_ShadowMapSize = 1024;
 
     private readonly GpuMeshCache m_Meshes = new();
     private readonly GpuTextureCache m_Textures = new();
     private readonly List<Camera> m_Cameras = new();
     private readonly List<TransparentItem> m_Transparent = new();
+    private readonly OpaqueBatches m_Batches = new();
     private LitShader? m_Shader;
+    private LitShader? m_InstancedShader;
     private ShadowMap? m_ShadowMap;
     private Rl.Texture2D m_White;
     private Rl.Texture2D m_Dot;
@@ -31,9 +33,13 @@ internal sealed unsafe partial class SceneRenderer : IFrameRenderer
     /// <summary>Draw shadows from the main light when it asks for them.</summary>
     public bool ShadowsEnabled { get; set; } = true;
 
+    /// <summary>Draw repeated opaque pieces in one instanced call (off: one call each, for comparison).</summary>
+    public bool InstancingEnabled { get; set; } = true;
+
     public void Load()
     {
-        m_Shader = new LitShader();
+        m_Shader = new LitShader(instanced: false);
+        m_InstancedShader = new LitShader(instanced: true);
         m_ShadowMap = new ShadowMap(k_ShadowMapSize);
         m_White = new Rl.Texture2D { Id = Rl.Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = Rl.PixelFormat.UncompressedR8G8B8A8 };
         var dot = Rl.Raylib.GenImageGradientRadial(64, 64, 0f, new Rl.Color(255, 255, 255, 255), new Rl.Color(255, 255, 255, 0));
@@ -61,7 +67,8 @@ internal sealed unsafe partial class SceneRenderer : IFrameRenderer
         m_Cameras.Clear();
         m_Cameras.AddRange(RenderRegistry.Cameras);
         m_Cameras.Sort(s_ByDepth);
-        var shadows = ShadowsEnabled && m_Cameras.Count > 0 && m_ShadowMap!.Render(Light.Main, RenderRegistry.Renderers, m_Meshes) ? m_ShadowMap : null;
+        m_Batches.Collect(RenderRegistry.Renderers);
+        var shadows = ShadowsEnabled && m_Cameras.Count > 0 && m_ShadowMap!.Render(Light.Main, m_Batches, m_Meshes, InstancingEnabled) ? m_ShadowMap : null;
         foreach (var camera in m_Cameras)
             RenderCamera(camera, shadows);
 
@@ -83,6 +90,7 @@ internal sealed unsafe partial class SceneRenderer : IFrameRenderer
         if (m_Shader is null)
             return;
         m_Shader.Dispose();
+        m_InstancedShader!.Dispose();
         m_ShadowMap!.Dispose();
         Rl.Raylib.UnloadTexture(m_Dot);
         m_Shader = null;
@@ -108,6 +116,8 @@ internal sealed unsafe partial class SceneRenderer : IFrameRenderer
         Rl.Rlgl.EnableBackfaceCulling();
         Rl.Rlgl.SetBlendMode(Rl.BlendMode.Alpha);
         m_Shader!.SetFrame(camera, shadows);
+        m_InstancedShader!.SetFrame(camera, shadows);
+        DrawOpaque(camera);
 
         m_Transparent.Clear();
         var cameraPosition = camera.Transform.Position;
@@ -118,18 +128,11 @@ internal sealed unsafe partial class SceneRenderer : IFrameRenderer
             var r = renderers[i];
             if (!r.IsVisibleTo(camera) || r.ShadowCastingMode == ShadowCastingMode.ShadowsOnly)
                 continue;
-            var mesh = r.GetDrawMesh();
-            if (mesh is null)
-                continue;
             var material = r.GetDrawMaterial(0);
-            if (material is not null && material.IsTransparent)
-            {
-                var centre = mesh.Bounds.Transformed(r.Transform.LocalToWorldMatrix).Center;
-                m_Transparent.Add(new TransparentItem(r, null, Vector3.Dot(centre - cameraPosition, forward), r.SortingOrder));
+            if (material is null || !material.IsTransparent || r.GetDrawMesh() is not { } mesh)
                 continue;
-            }
-
-            DrawMesh(r, mesh, material);
+            var centre = mesh.Bounds.Transformed(r.Transform.LocalToWorldMatrix).Center;
+            m_Transparent.Add(new TransparentItem(r, null, Vector3.Dot(centre - cameraPosition, forward), r.SortingOrder));
         }
 
         CollectSprites(camera, cameraPosition, forward);
@@ -141,7 +144,7 @@ internal sealed unsafe partial class SceneRenderer : IFrameRenderer
             {
                 var mesh = r.GetDrawMesh();
                 if (mesh is not null)
-                    DrawMesh(r, mesh, r.GetDrawMaterial(0));
+                    DrawMesh(mesh, r.GetDrawMaterial(0), ClipSpace.ToLibrary(r.Transform.LocalToWorldMatrix));
             }
             else if (item.Sprite is { } s)
             {
@@ -171,10 +174,46 @@ internal sealed unsafe partial class SceneRenderer : IFrameRenderer
         Rl.Rlgl.DisableScissorTest();
     }
 
-    private void DrawMesh(Renderer renderer, Mesh mesh, Material? material)
+    /// <summary>The frame's opaque groups this camera sees: one call per group, instanced when it repeats.</summary>
+    private void DrawOpaque(Camera camera)
+    {
+        var active = m_Batches.Active;
+        for (var i = 0; i < active.Count; i++)
+        {
+            var batch = active[i];
+            if (batch.Mode == ShadowCastingMode.ShadowsOnly || !camera.SeesLayer(batch.Layer))
+                continue;
+            if (batch.Count == 1 || !InstancingEnabled)
+            {
+                for (var k = 0; k < batch.Count; k++)
+                    DrawMesh(batch.Mesh, batch.Material, batch.Transforms[k]);
+                continue;
+            }
+
+            if (!m_Meshes.TryGet(batch.Mesh, out var gpu))
+                continue;
+            ApplySurface(m_InstancedShader!, batch.Material);
+            Rl.Raylib.DrawMeshInstanced(gpu, m_InstancedShader!.Material, batch.Transforms, batch.Count);
+            DrawCalls++;
+        }
+    }
+
+    private void DrawMesh(Mesh mesh, Material? material, Matrix4x4 libraryWorld)
     {
         if (!m_Meshes.TryGet(mesh, out var gpu))
             return;
+        ApplySurface(m_Shader!, material);
+        var transparent = material is not null && material.IsTransparent;
+        if (transparent)
+            Rl.Rlgl.DisableBackfaceCulling();
+        Rl.Raylib.DrawMesh(gpu, m_Shader!.Material, libraryWorld);
+        if (transparent)
+            Rl.Rlgl.EnableBackfaceCulling();
+        DrawCalls++;
+    }
+
+    private void ApplySurface(LitShader shader, Material? material)
+    {
         var color = material?.Color ?? Engine.Color.White;
         var texture = m_White;
         var uv = new Vector4(1f, 1f, 0f, 0f);
@@ -186,13 +225,7 @@ internal sealed unsafe partial class SceneRenderer : IFrameRenderer
             uv = flipV ? new Vector4(scale.X, -scale.Y, offset.X, 1f - offset.Y) : new Vector4(scale.X, scale.Y, offset.X, offset.Y);
         }
 
-        m_Shader!.SetSurface(color, texture, uv, material?.Unlit ?? false);
-        if (material is not null && material.IsTransparent)
-            Rl.Rlgl.DisableBackfaceCulling();
-        Rl.Raylib.DrawMesh(gpu, m_Shader.Material, ClipSpace.ToLibrary(renderer.Transform.LocalToWorldMatrix));
-        if (material is not null && material.IsTransparent)
-            Rl.Rlgl.EnableBackfaceCulling();
-        DrawCalls++;
+        shader.SetSurface(color, texture, uv, material?.Unlit ?? false);
     }
 
     private readonly record struct TransparentItem(Renderer? Renderer, SpriteRenderer? Sprite, float Distance, int SortingOrder);

@@ -5,7 +5,8 @@ namespace Roomfold.Desktop;
 
 /// <summary>
 /// Depth of the shadow casters as seen from the main light, in an orthographic box fitted around
-/// them each frame. The lit shader compares against it with a small filter, which softens the edges.
+/// them. Redrawn only when a caster or the light changed, so a still room costs no shadow pass. The
+/// lit shader compares against it with a small filter, which softens the edges.
 /// </summary>
 internal sealed unsafe class ShadowMap : IDisposable
 {
@@ -16,14 +17,29 @@ internal sealed unsafe class ShadowMap : IDisposable
         void main() { gl_Position = mvp * vec4(vertexPosition, 1.0); }
         """;
 
+    private const string k_InstancedVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        layout(location = 8) in mat4 instanceTransform;
+        uniform mat4 mvp;
+        void main() { gl_Position = mvp * instanceTransform * vec4(vertexPosition, 1.0); }
+        """;
+
     private const string k_Fragment = """
         #version 330
         void main() { }
         """;
 
+    private const int k_CullFront = 0;
+    private const int k_CullBack = 1;
+
     private readonly uint m_Framebuffer;
     private readonly Rl.Shader m_Shader;
+    private readonly Rl.Shader m_InstancedShader;
     private Rl.Material m_Material;
+    private Rl.Material m_InstancedMaterial;
+    private long m_DrawnSignature;
+    private bool m_Drawn;
 
     public ShadowMap(int size)
     {
@@ -37,6 +53,10 @@ internal sealed unsafe class ShadowMap : IDisposable
         m_Shader = Rl.Raylib.LoadShaderFromMemory(k_Vertex, k_Fragment);
         m_Material = Rl.Raylib.LoadMaterialDefault();
         m_Material.Shader = m_Shader;
+        m_InstancedShader = Rl.Raylib.LoadShaderFromMemory(k_InstancedVertex, k_Fragment);
+        m_InstancedShader.Locs[(int)Rl.ShaderLocationIndex.MatrixModel] = Rl.Raylib.GetShaderLocationAttrib(m_InstancedShader, "instanceTransform");
+        m_InstancedMaterial = Rl.Raylib.LoadMaterialDefault();
+        m_InstancedMaterial.Shader = m_InstancedShader;
         if (!Ready)
             Log.Warning("Shadow map frame buffer is incomplete; drawing without shadows.");
     }
@@ -50,13 +70,21 @@ internal sealed unsafe class ShadowMap : IDisposable
     /// <summary>World to the shadow map's clip space (row vectors), valid after <see cref="Render"/>.</summary>
     public Matrix4x4 LightViewProjection { get; private set; }
 
-    /// <summary>Draws the casters' depth; false when nothing casts or shadows are off.</summary>
-    public bool Render(Light? light, IReadOnlyList<Renderer> renderers, GpuMeshCache meshes)
+    /// <summary>Draws the casters' depth (or keeps last frame's); false when nothing casts or shadows are off.</summary>
+    public bool Render(Light? light, OpaqueBatches batches, GpuMeshCache meshes, bool instancing)
     {
-        if (!Ready || light == null || light.Shadows == LightShadows.None)
+        if (!Ready || light == null || light.Shadows == LightShadows.None || !batches.HasCasters)
+        {
+            m_Drawn = false;
             return false;
-        if (!FitLight(light, renderers, out var view, out var projection))
-            return false;
+        }
+
+        var signature = unchecked((batches.CasterSignature * 31) + light.Transform.Version + ((long)System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(light) << 24));
+        if (m_Drawn && signature == m_DrawnSignature)
+            return true;
+        m_Drawn = true;
+        m_DrawnSignature = signature;
+        FitLight(light, batches.CasterBounds, out var view, out var projection);
         LightViewProjection = view * projection;
 
         Rl.Rlgl.DrawRenderBatchActive();
@@ -67,18 +95,29 @@ internal sealed unsafe class ShadowMap : IDisposable
         Rl.Rlgl.EnableDepthTest();
         Rl.Rlgl.SetMatrixProjection(ClipSpace.ToLibrary(projection));
         Rl.Rlgl.SetMatrixModelView(ClipSpace.ToLibrary(view));
-        for (var i = 0; i < renderers.Count; i++)
+
+        // Back faces only: the depth stored lies behind every lit surface, so lit faces never shadow themselves.
+        Rl.Rlgl.SetCullFace(k_CullFront);
+        var active = batches.Active;
+        for (var i = 0; i < active.Count; i++)
         {
-            var r = renderers[i];
-            if (!Casts(r, out var mesh) || !meshes.TryGet(mesh, out var gpu))
+            var batch = active[i];
+            if (batch.Mode == ShadowCastingMode.Off || !meshes.TryGet(batch.Mesh, out var gpu))
                 continue;
-            if (r.ShadowCastingMode == ShadowCastingMode.TwoSided)
+            if (batch.Mode == ShadowCastingMode.TwoSided)
                 Rl.Rlgl.DisableBackfaceCulling();
-            Rl.Raylib.DrawMesh(gpu, m_Material, ClipSpace.ToLibrary(r.Transform.LocalToWorldMatrix));
-            if (r.ShadowCastingMode == ShadowCastingMode.TwoSided)
+            if (batch.Count == 1 || !instancing)
+            {
+                for (var k = 0; k < batch.Count; k++)
+                    Rl.Raylib.DrawMesh(gpu, m_Material, batch.Transforms[k]);
+            }
+            else
+                Rl.Raylib.DrawMeshInstanced(gpu, m_InstancedMaterial, batch.Transforms, batch.Count);
+            if (batch.Mode == ShadowCastingMode.TwoSided)
                 Rl.Rlgl.EnableBackfaceCulling();
         }
 
+        Rl.Rlgl.SetCullFace(k_CullBack);
         Rl.Rlgl.DisableFramebuffer();
         return true;
     }
@@ -88,40 +127,12 @@ internal sealed unsafe class ShadowMap : IDisposable
         Rl.Rlgl.UnloadFramebuffer(m_Framebuffer);
         Rl.Rlgl.UnloadTexture(DepthTexture);
         Rl.Raylib.UnloadShader(m_Shader);
-    }
-
-    private static bool Casts(Renderer r, out Mesh mesh)
-    {
-        mesh = null!;
-        if (r.ShadowCastingMode == ShadowCastingMode.Off)
-            return false;
-        var material = r.GetDrawMaterial(0);
-        if (material is not null && material.IsTransparent)
-            return false;
-        var m = r.GetDrawMesh();
-        if (m is null)
-            return false;
-        mesh = m;
-        return true;
+        Rl.Raylib.UnloadShader(m_InstancedShader);
     }
 
     /// <summary>An orthographic light box around every caster, looking along the light.</summary>
-    private static bool FitLight(Light light, IReadOnlyList<Renderer> renderers, out Matrix4x4 view, out Matrix4x4 projection)
+    private static void FitLight(Light light, Bounds bounds, out Matrix4x4 view, out Matrix4x4 projection)
     {
-        view = projection = Matrix4x4.Identity;
-        var any = false;
-        var bounds = default(Bounds);
-        for (var i = 0; i < renderers.Count; i++)
-        {
-            if (!Casts(renderers[i], out var mesh))
-                continue;
-            var b = mesh.Bounds.Transformed(renderers[i].Transform.LocalToWorldMatrix);
-            bounds = any ? bounds.Encapsulate(b) : b;
-            any = true;
-        }
-
-        if (!any)
-            return false;
         var rotation = light.Transform.Rotation;
         var lightToWorld = Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(bounds.Center);
         Matrix4x4.Invert(lightToWorld, out view);
@@ -139,6 +150,5 @@ internal sealed unsafe class ShadowMap : IDisposable
         projection.M42 = -(max.Y + min.Y) / MathF.Max(1e-3f, max.Y - min.Y);
         projection.M43 = -(f + n) / (f - n);
         projection.M44 = 1f;
-        return true;
     }
 }

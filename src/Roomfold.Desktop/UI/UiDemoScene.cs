@@ -74,7 +74,9 @@ internal static class UiDemoScene
         var glyph = Sized(rect, "Icon", new Vector2(-80, 0), new Vector2(44, 44)).SceneObject.AddComponent<Image>();
         glyph.Sprite = ProceduralSprites.Icon(icon);
         glyph.RaycastTarget = false;
-        Label(rect, "Caption", caption, 36f, FontStyle.Bold, Color.White, new Vector2(22, 0), new Vector2(170, 60));
+        var label = Label(rect, "Caption", caption, 36f, FontStyle.Bold, Color.White, new Vector2(22, 0), new Vector2(170, 60));
+        label.OutlineColor = new Color(0.45f, 0.2f, 0.12f, 0.35f);
+        label.OutlineWidth = 2f;
         return button;
     }
 

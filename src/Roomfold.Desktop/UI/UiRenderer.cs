@@ -38,6 +38,7 @@ internal sealed class UiRenderer : IFrameRenderer
         m_Height = frame.Height;
         m_PixelScale = frame.PixelScale <= 0f ? 1f : frame.PixelScale;
         m_ScreenSize = new Vector2(frame.Width, frame.Height);
+        m_Textures.EndFrame();
         CanvasRegistry.GetDrawOrder(m_Canvases);
         if (m_Canvases.Count == 0)
             return;
@@ -154,32 +155,56 @@ internal sealed class UiRenderer : IFrameRenderer
             return;
 
         var layout = text.GetLayout(scale);
-        var tint = text.Tint;
-        var own = text.Color;
-        var size = layout.FontSize;
-        var cellOffset = (layout.LineHeight - size) / 2f;
         var left = topLeft.X;
         var top = m_Height - topLeft.Y;
+        var tint = text.Tint;
+        var outline = text.OutlineWidth * scale;
+        if (outline > 0f && text.OutlineColor.A > 0f)
+        {
+            var c = text.OutlineColor * tint;
+            var color = ToRaylib(c.WithAlpha(c.A * alpha));
+            for (var i = 0; i < 8; i++)
+            {
+                var offset = Sdf.Direction(i * 45f) * outline;
+                DrawRuns(fonts, layout, left + offset.X, top - offset.Y, color, null, tint, 0f);
+            }
+        }
+
+        DrawRuns(fonts, layout, left, top, default, text.Color, tint, alpha);
+    }
+
+    // Draws every run; with a face colour each run takes its markup colour (or the face) times the tint and
+    // alpha, without one every glyph takes the given colour (the outline pass).
+    private void DrawRuns(UiFonts fonts, TextLayout layout, float left, float top, Raylib_cs.Color fixedColor, Engine.Color? face, Engine.Color tint, float alpha)
+    {
+        var size = layout.FontSize;
+        var cellOffset = (layout.LineHeight - size) / 2f;
         var plain = layout.PlainText;
         var runs = layout.Runs;
         for (var r = 0; r < runs.Count; r++)
         {
             var run = runs[r];
-            var c = (run.Color ?? own) * tint;
-            c = c.WithAlpha(c.A * alpha);
-            if (c.A <= 0f)
+            var color = fixedColor;
+            if (face is { } faceColor)
+            {
+                var c = run.Color.GetValueOrDefault(faceColor) * tint;
+                color = ToRaylib(c.WithAlpha(c.A * alpha));
+            }
+
+            if (color.A == 0)
                 continue;
-            var color = new Raylib_cs.Color(c.R8, c.G8, c.B8, c.A8);
             var x = left + run.Position.X;
             var y = top + run.Position.Y + cellOffset;
             for (var i = run.Start; i < run.Start + run.Length; i++)
             {
                 var ch = plain[i];
-                fonts.DrawChar(ch, new Vector2(x, y) / m_PixelScale, size / m_PixelScale, run.Bold, color);
+                fonts.DrawChar(ch, new Vector2(x, y) / m_PixelScale, size, m_PixelScale, run.Bold, color);
                 x += fonts.Advance(ch, size, run.Bold);
             }
         }
     }
+
+    private static Raylib_cs.Color ToRaylib(Engine.Color c) => new(c.R8, c.G8, c.B8, c.A8);
 
     public void Dispose()
     {

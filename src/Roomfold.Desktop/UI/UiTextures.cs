@@ -5,16 +5,26 @@ namespace Roomfold.Desktop;
 /// <summary>
 /// GPU copies of the textures the user interface draws, uploaded on first use and again when their
 /// pixels change; mipmapped with trilinear filtering so shapes drawn large stay smooth when shown small.
+/// Copies not drawn for a while are released, so textures made and dropped at run time do not pile up.
 /// </summary>
 internal sealed class UiTextures : IDisposable
 {
-    private readonly Dictionary<Engine.Texture2D, (Raylib_cs.Texture2D Gpu, int Version)> m_Textures = new();
+    private const int k_IdleFramesBeforeRelease = 600;
+    private const int k_SweepEveryFrames = 120;
+
+    private readonly Dictionary<Engine.Texture2D, Entry> m_Textures = new();
+    private readonly List<Engine.Texture2D> m_Idle = new();
+    private int m_Frame;
 
     public unsafe Raylib_cs.Texture2D Get(Engine.Texture2D texture)
     {
         if (m_Textures.TryGetValue(texture, out var entry) && entry.Version == texture.Version)
+        {
+            entry.LastUsed = m_Frame;
             return entry.Gpu;
-        if (entry.Gpu.Id != 0)
+        }
+
+        if (entry is not null && entry.Gpu.Id != 0)
             Raylib.UnloadTexture(entry.Gpu);
 
         Raylib_cs.Texture2D gpu;
@@ -47,18 +57,50 @@ internal sealed class UiTextures : IDisposable
             Raylib.SetTextureWrap(gpu, TextureWrap.Clamp);
         }
 
-        m_Textures[texture] = (gpu, texture.Version);
+        m_Textures[texture] = new Entry(gpu, texture.Version, m_Frame);
         return gpu;
+    }
+
+    /// <summary>Counts a drawn frame and now and then releases the copies that went unused.</summary>
+    public void EndFrame()
+    {
+        m_Frame++;
+        if (m_Frame % k_SweepEveryFrames != 0)
+            return;
+        foreach (var (texture, entry) in m_Textures)
+        {
+            if (m_Frame - entry.LastUsed > k_IdleFramesBeforeRelease)
+                m_Idle.Add(texture);
+        }
+
+        foreach (var texture in m_Idle)
+        {
+            var gpu = m_Textures[texture].Gpu;
+            if (gpu.Id != 0)
+                Raylib.UnloadTexture(gpu);
+            m_Textures.Remove(texture);
+        }
+
+        m_Idle.Clear();
     }
 
     public void Dispose()
     {
-        foreach (var (gpu, _) in m_Textures.Values)
+        foreach (var entry in m_Textures.Values)
         {
-            if (gpu.Id != 0)
-                Raylib.UnloadTexture(gpu);
+            if (entry.Gpu.Id != 0)
+                Raylib.UnloadTexture(entry.Gpu);
         }
 
         m_Textures.Clear();
+    }
+
+    private sealed class Entry(Raylib_cs.Texture2D gpu, int version, int lastUsed)
+    {
+        public Raylib_cs.Texture2D Gpu { get; } = gpu;
+
+        public int Version { get; } = version;
+
+        public int LastUsed { get; set; } = lastUsed;
     }
 }

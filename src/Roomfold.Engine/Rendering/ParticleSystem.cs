@@ -70,6 +70,9 @@ public sealed partial class ParticleSystem : Behaviour
     /// <summary>Runs on the unscaled clock (menus while the game is paused).</summary>
     public bool UseUnscaledTime { get; set; }
 
+    /// <summary>Skips the per-frame advance: the owner steps the system itself with <see cref="Simulate"/>.</summary>
+    public bool ManualSimulation { get; set; }
+
     /// <summary>Texture of each billboard; none draws soft round dots.</summary>
     public Texture2D? Texture { get; set; }
 
@@ -182,7 +185,7 @@ public sealed partial class ParticleSystem : Behaviour
 
     protected override void Update()
     {
-        if (m_Playing || m_Count > 0)
+        if (!ManualSimulation && (m_Playing || m_Count > 0))
             Advance(UseUnscaledTime ? Engine.Time.UnscaledDeltaTime : Engine.Time.DeltaTime);
     }
 

@@ -48,15 +48,13 @@ public readonly struct Sequence : ITweenHandle, IEquatable<Sequence>
 
     public Sequence AppendCallback(Action callback)
     {
-        var core = Core;
-        core?.Append(Callback(callback));
+        Core?.Append(Callback(callback));
         return this;
     }
 
     public Sequence InsertCallback(float atPosition, Action callback)
     {
-        var core = Core;
-        core?.Insert(atPosition, Callback(callback));
+        Core?.Insert(atPosition, Callback(callback));
         return this;
     }
 

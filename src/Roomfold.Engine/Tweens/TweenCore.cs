@@ -59,7 +59,6 @@ internal abstract class TweenCore
         Alive = true;
         Playing = true;
         Duration = duration > 0f && float.IsFinite(duration) ? duration : 0f;
-        Ease = Ease.Unset;
     }
 
     /// <summary>Reads the start values when the tween starts (after its delay).</summary>

@@ -94,13 +94,13 @@ public static partial class DemoRoom
         particles.Duration = 1f;
         particles.EmissionRate = 0f;
         particles.Bursts = new[] { new ParticleBurst(0f, 28) };
-        particles.StartLifetime = new FloatRange(0.7f, 1.3f);
+        particles.StartLifetime = new FloatRange(1.2f, 2.0f);
         particles.StartSpeed = new FloatRange(0.8f, 1.8f);
         particles.StartSize = new FloatRange(0.12f, 0.26f);
         particles.SizeOverLifetime = new FloatRange(1f, 2.4f);
         particles.ConeAngle = 70f;
         particles.ConeRadius = 0.35f;
-        particles.Damping = 2.2f;
+        particles.Damping = 2.6f;
         particles.GravityModifier = -0.04f;
         particles.StartColor = DemoPalette.Linen;
         particles.ColorOverLifetime = new Gradient(new Color(1f, 0.97f, 0.92f, 0.95f), new Color(1f, 0.9f, 0.85f, 0f));

@@ -67,7 +67,7 @@ public static partial class DemoRoom
         light.Intensity = 0.7f;
         light.Shadows = LightShadows.Soft;
         light.ShadowStrength = 0.75f;
-        go.Transform.Rotation = QuaternionExt.Euler(50f, -38f, 0f);
+        go.Transform.Rotation = QuaternionExt.Euler(42f, -62f, 0f);
         RenderSettings.Sun = light;
     }
 

@@ -1,3 +1,4 @@
+using Roomfold.Builder;
 using Roomfold.Engine;
 using ZarbGamesSDKSlim;
 
@@ -16,6 +17,7 @@ public static class GameScene
     {
         ConfigAssets.RegisterLoaders(i_ConfigDirectory);
         ConfigAssets.LoadAll();
+        AssetLoader.RegisterProvider(new LevelAssetProvider(ContentPaths.Root));
         using (i_Scene.BeginBuild())
         {
             var managersObject = new SceneObject("Managers");

@@ -173,6 +173,25 @@ public sealed class TweenPlaybackTests
     }
 
     [Fact]
+    public void Changing_the_update_type_of_a_running_tween_moves_it_to_that_stage()
+    {
+        using var host = new HeadlessHost();
+        var tween = FloatTo(1f, 1f);
+        host.Frame(0.25f);
+        Time.TimeScale = 0.5f;
+        tween.SetUpdate(UpdateType.Late, isIndependentUpdate: true);
+        host.Frame(0.25f);
+        host.Frame(0.25f);
+        Assert.Equal(0.75f, m_Value, 5);
+        Time.TimeScale = 1f;
+        tween.SetUpdate(UpdateType.Fixed);
+        host.Frame(0.1f);
+        Assert.Equal(0.75f, m_Value, 5);
+        host.Frame(0.1f);
+        Assert.Equal(0.85f, m_Value, 3);
+    }
+
+    [Fact]
     public void Pause_play_goto_and_restart()
     {
         using var host = new HeadlessHost();

@@ -57,6 +57,22 @@ public sealed class ColorTintTests
     }
 
     [Fact]
+    public void A_graphic_added_after_its_button_is_still_tinted()
+    {
+        using var host = new HeadlessHost();
+        var rect = UiBuilder.Rect(UiBuilder.Canvas().Transform, "Button", new Vector2(270, 480), new Vector2(200, 100));
+        var button = rect.SceneObject.AddComponent<Button>();
+        var image = rect.SceneObject.AddComponent<Image>();
+        button.Colors = s_Colors;
+
+        button.Interactable = false;
+        host.Step(0.2f);
+
+        Assert.Same(image, button.TargetGraphic);
+        Assert.Equal(s_Colors.DisabledColor, image.Tint);
+    }
+
+    [Fact]
     public void Canvas_group_alpha_multiplies_down_nested_groups()
     {
         using var host = new HeadlessHost();

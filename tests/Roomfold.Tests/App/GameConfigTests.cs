@@ -24,6 +24,7 @@ public sealed class GameConfigTests : IDisposable
         Assert.Equal(11f, config.Camera.Smooth);
         Assert.Equal(3, config.GamePlay.RaycastAttempts);
         Assert.Equal(eCollectableType.Coin, config.HUD.CollectableData[eCollectableType.Coin].Type);
+        Assert.Equal(Ease.OutBack, config.Menus.ExtendedButtonPunchScaleEaseIn);
         Assert.Equal(new List<int> { 6, 15, 25 }, GameSettings.Instance!.RateUs.RateUsLevels);
         Assert.NotNull(GameSettingsData.Instance);
         Assert.True(File.Exists(Path.Combine(ContentPaths.Config, GameConfig.k_FileName)));
@@ -46,6 +47,9 @@ public sealed class GameConfigTests : IDisposable
         Assert.Equal(20f, config.Camera.ZoomPerspective.Sensitivity);
         Assert.Equal(eButtonScaleAnim.Punch, config.Menus.ExtendedButtonScaleAnimType);
         Assert.Equal(7, config.Menus.ExtendedButtonPunchScaleVibrato);
+        Assert.Equal(
+            new[] { Ease.InOutQuad, Ease.InSine, Ease.OutBack, Ease.OutCubic },
+            new[] { config.Menus.ShowNoThanksEase, config.Menus.RV_NeedleRotationEase, config.Menus.ExtendedButtonPunchScaleEaseIn, config.Menus.ExtendedButtonPunchScaleEaseOut });
         Assert.Equal(ePopupMode.LevelComplete, Parse<GameSettings>("{}").RateUs.RateUsPopupMode);
     }
 

@@ -68,6 +68,25 @@ public sealed class SmallComponentTests : IDisposable
         Assert.Equal(new Vector2(0.25f, 0f), material.GetTextureOffset(cheap.TextureName));
     }
 
+    [Fact]
+    public void A_fixed_time_particle_system_advances_by_fixed_steps_only_while_playing()
+    {
+        var obj = new SceneObject("confetti");
+        var particles = obj.AddComponent<ParticleSystem>();
+        particles.PlayOnAwake = false;
+        particles.Looping = false;
+        var runner = obj.AddComponent<FixedTimeParticleSystem>();
+        runner.ps = particles;
+        runner.Play();
+        Assert.Equal(0f, particles.Time);
+        m_Host.Frame(0.1f);
+        Assert.Equal(0.1f, particles.Time, 3);
+        runner.Stop();
+        m_Host.Frame(0.1f);
+        Assert.Equal(0.1f, particles.Time, 3);
+        Assert.True(runner.ps.IsPlaying);
+    }
+
     private sealed class QuaternionComparer : IEqualityComparer<Quaternion>
     {
         public bool Equals(Quaternion a, Quaternion b) => QuaternionExt.Angle(a, b) < 0.01f;

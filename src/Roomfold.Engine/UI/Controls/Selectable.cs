@@ -76,12 +76,6 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
     /// <summary>Its own flag and every canvas group above allow interaction.</summary>
     public bool IsInteractable() => m_Interactable && CanvasGroup.AllowsInteraction(SceneObject);
 
-    protected override void Awake()
-    {
-        if (m_TargetGraphic is null)
-            m_TargetGraphic = GetComponent<Graphic>();
-    }
-
     protected override void OnEnable() => RefreshState(instant: true);
 
     protected override void OnDisable()
@@ -121,6 +115,10 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
     {
         if (!IsActiveAndEnabled)
             return;
+
+        // The graphic may have been added after the control.
+        if (m_TargetGraphic is null)
+            m_TargetGraphic = GetComponent<Graphic>();
         var state = CurrentSelectionState;
         var changed = state != m_ShownState;
         m_ShownState = state;

@@ -32,6 +32,12 @@ public class Text : Graphic
 
     public bool SupportRichText { get; set; } = true;
 
+    /// <summary>Colour of the outline drawn round every glyph (when its width is above 0).</summary>
+    public Color OutlineColor { get; set; } = Color.Clear;
+
+    /// <summary>Outline thickness in canvas units; 0 draws none.</summary>
+    public float OutlineWidth { get; set; }
+
     /// <summary>Shrinks (or grows) the size between the limits so the text fits its rectangle.</summary>
     public bool ResizeTextForBestFit { get; set; }
 

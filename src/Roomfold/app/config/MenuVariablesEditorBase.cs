@@ -1,3 +1,5 @@
+using Roomfold.Engine;
+
 namespace ZarbGamesSDKSlim;
 
 /// <summary>Menu and button tuning.</summary>
@@ -12,7 +14,11 @@ public class MenuVariablesEditorBase
 
     public float ShowNoThanksDuration = 1f;
 
+    public Ease ShowNoThanksEase = Ease.InOutQuad;
+
     public float RV_NeedleRotationDuration = 1.3f;
+
+    public Ease RV_NeedleRotationEase = Ease.InSine;
 
     /// <summary>How long a screen keeps its buttons non-interactive when asked to.</summary>
     public float RV_ButtonBlockDuration = 3f;
@@ -30,6 +36,10 @@ public class MenuVariablesEditorBase
     public int ExtendedButtonPunchScaleVibrato = 7;
 
     public float ExtendedButtonPunchScaleElasticity = 0.66f;
+
+    public Ease ExtendedButtonPunchScaleEaseIn = Ease.OutBack;
+
+    public Ease ExtendedButtonPunchScaleEaseOut = Ease.OutCubic;
 
     public float TimeToAllowRevive = 10f;
 

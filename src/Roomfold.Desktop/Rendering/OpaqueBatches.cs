@@ -1,0 +1,123 @@
+using Roomfold.Engine;
+
+namespace Roomfold.Desktop;
+
+/// <summary>
+/// This frame's opaque renderers grouped by mesh, material, layer and shadow casting, with their
+/// world matrices, so that repeated pieces draw as one instanced call. Built once a frame and shared by
+/// the shadow pass and every camera; allocation-free once the groups exist.
+/// </summary>
+internal sealed class OpaqueBatches
+{
+    private const int k_ForgetAfterFrames = 300;
+
+    private readonly Dictionary<Key, Batch> m_Batches = new();
+    private readonly List<Batch> m_Active = new();
+    private readonly List<Key> m_Stale = new();
+    private int m_Frame;
+
+    public IReadOnlyList<Batch> Active => m_Active;
+
+    /// <summary>World box around every shadow caster; valid when <see cref="HasCasters"/>.</summary>
+    public Bounds CasterBounds { get; private set; }
+
+    public bool HasCasters { get; private set; }
+
+    /// <summary>Changes whenever a caster moves, changes mesh, appears or goes: the shadow map is redrawn only then.</summary>
+    public long CasterSignature { get; private set; }
+
+    public void Collect(IReadOnlyList<Renderer> renderers)
+    {
+        m_Frame++;
+        foreach (var batch in m_Active)
+            batch.Count = 0;
+        m_Active.Clear();
+        HasCasters = false;
+        long signature = 17;
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            var mesh = r.GetDrawMesh();
+            if (mesh is null || mesh.VertexCount == 0)
+                continue;
+            var material = r.GetDrawMaterial(0);
+            if (material is not null && material.IsTransparent)
+                continue;
+            var key = new Key(mesh, material, r.SceneObject.Layer, r.ShadowCastingMode);
+            if (!m_Batches.TryGetValue(key, out var batch))
+            {
+                batch = new Batch(mesh, material, key.Layer, key.Mode);
+                m_Batches[key] = batch;
+            }
+
+            if (batch.Count == 0)
+                m_Active.Add(batch);
+            batch.LastFrame = m_Frame;
+            var world = r.Transform.LocalToWorldMatrix;
+            batch.Add(ClipSpace.ToLibrary(world));
+            if (key.Mode != ShadowCastingMode.Off)
+            {
+                signature = unchecked((signature * 31) + System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(r.Transform));
+                signature = unchecked((signature * 31) + r.Transform.Version);
+                signature = unchecked((signature * 31) + mesh.Version + ((long)System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(mesh) << 20));
+                var b = mesh.Bounds.Transformed(world);
+                CasterBounds = HasCasters ? CasterBounds.Encapsulate(b) : b;
+                HasCasters = true;
+            }
+        }
+
+        CasterSignature = signature;
+        if (m_Frame % 60 == 0)
+            ForgetStale();
+    }
+
+    private void ForgetStale()
+    {
+        foreach (var (key, batch) in m_Batches)
+        {
+            if (m_Frame - batch.LastFrame > k_ForgetAfterFrames)
+                m_Stale.Add(key);
+        }
+
+        foreach (var key in m_Stale)
+            m_Batches.Remove(key);
+        m_Stale.Clear();
+    }
+
+    private readonly record struct Key(Mesh Mesh, Material? Material, int Layer, ShadowCastingMode Mode);
+
+    internal sealed class Batch
+    {
+        private Matrix4x4[] m_Transforms = new Matrix4x4[4];
+
+        public Batch(Mesh mesh, Material? material, int layer, ShadowCastingMode mode)
+        {
+            Mesh = mesh;
+            Material = material;
+            Layer = layer;
+            Mode = mode;
+        }
+
+        public Mesh Mesh { get; }
+
+        public Material? Material { get; }
+
+        public int Layer { get; }
+
+        public ShadowCastingMode Mode { get; }
+
+        public int Count { get; set; }
+
+        public int LastFrame { get; set; }
+
+        /// <summary>World matrices in the library's layout; the first <see cref="Count"/> are this frame's.</summary>
+        public Matrix4x4[] Transforms => m_Transforms;
+
+        public void Add(Matrix4x4 libraryMatrix)
+        {
+            if (Count == m_Transforms.Length)
+                Array.Resize(ref m_Transforms, Count * 2);
+            m_Transforms[Count++] = libraryMatrix;
+        }
+    }
+}

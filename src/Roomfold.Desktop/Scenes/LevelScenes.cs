@@ -1,0 +1,37 @@
+using Roomfold.Builder;
+using Roomfold.Engine;
+
+namespace Roomfold.Desktop;
+
+/// <summary>
+/// One scene per level of the calendars ("level1", "level2", ...): the room as built from its file, from
+/// the default camera, for looking at content while it is authored.
+/// </summary>
+internal static class LevelScenes
+{
+    public const int Count = 6;
+
+    public static IEnumerable<SceneEntry> Entries()
+    {
+        for (var n = 1; n <= Count; n++)
+        {
+            var number = n;
+            yield return new SceneEntry($"level{number}", $"level {number} of the calendars, built from its file", _ => Build(number), static () => [new SceneRenderer()]);
+        }
+    }
+
+    private static void Build(int number)
+    {
+        var content = ContentReader.Read(ContentPaths.Root);
+        foreach (var error in content.Errors)
+            Log.Error(error.ToString());
+        if (number > content.LevelOrder.Count || !content.Levels.TryGetValue(content.LevelOrder[number - 1], out var level))
+        {
+            Log.Error($"no level {number} in the calendars");
+            return;
+        }
+
+        LevelStage.Build(level);
+        new LevelBuilder(new KitBaker(content)).BuildScene(level, BuildMode.Playable);
+    }
+}

@@ -1,0 +1,55 @@
+using Roomfold.Engine;
+
+namespace Roomfold.Builder;
+
+/// <summary>
+/// The moving box, shared by every box of one size and colour: the intact carton with tape and flaps, the
+/// collapsing carton whose blend shape 0 squashes it flat, and the crumpled paper that shows how full it is.
+/// </summary>
+public sealed class BoxMeshes
+{
+    private readonly Dictionary<(Vector3, Color), (Mesh Intact, Mesh Collapse)> m_Cartons = new();
+    private Mesh? m_Filler;
+
+    public (Mesh Intact, Mesh Collapse) Carton(Vector3 size, Color color)
+    {
+        if (m_Cartons.TryGetValue((size, color), out var meshes))
+            return meshes;
+        var tape = Color.Lerp(color, new Color(0.95f, 0.86f, 0.66f), 0.55f);
+        var dark = color * new Color(0.82f, 0.78f, 0.74f);
+        var intact = new MeshCombiner()
+            .Add(MeshFactory.RoundedBox(size, MathF.Min(size.X, size.Z) * 0.05f, 1), new Vector3(0f, size.Y / 2f, 0f), Vector3.Zero, color)
+            .Add(MeshFactory.Box(new Vector3(size.X + 0.012f, 0.012f, size.Z * 0.2f)), new Vector3(0f, size.Y, 0f), Vector3.Zero, tape)
+            .Add(MeshFactory.Box(new Vector3(0.012f, size.Y * 0.35f, size.Z * 0.2f)), new Vector3((size.X / 2f) + 0.002f, size.Y * 0.82f, 0f), Vector3.Zero, tape)
+            .Add(MeshFactory.Box(new Vector3(size.X * 0.98f, 0.006f, 0.01f)), new Vector3(0f, size.Y + 0.004f, 0f), Vector3.Zero, dark)
+            .Build("Carton");
+        var collapse = intact.Clone("Carton Collapse");
+        var flat = new Vector3[collapse.VertexCount];
+        for (var i = 0; i < flat.Length; i++)
+        {
+            var v = collapse.Vertices[i];
+            flat[i] = new Vector3(v.X * 1.3f, 0.015f + (v.Y * 0.08f), v.Z * 1.3f);
+        }
+
+        collapse.AddBlendShape("Collapse", flat);
+        meshes = (intact, collapse);
+        m_Cartons[(size, color)] = meshes;
+        return meshes;
+    }
+
+    /// <summary>Crumpled packing paper, one unit wide, scaled to the box's inside.</summary>
+    public Mesh Filler()
+    {
+        if (m_Filler is not null)
+            return m_Filler;
+        var paper = new Color(0.96f, 0.93f, 0.86f);
+        var shade = new Color(0.9f, 0.85f, 0.76f);
+        m_Filler = new MeshCombiner()
+            .Add(MeshFactory.Sphere(0.3f, 7, 4), new Vector3(-0.2f, 0f, -0.15f), new Vector3(10f, 20f, 0f), paper, new Vector3(1f, 0.5f, 1f))
+            .Add(MeshFactory.Sphere(0.28f, 7, 4), new Vector3(0.2f, 0.02f, 0.12f), new Vector3(-8f, 60f, 0f), shade, new Vector3(1f, 0.45f, 1f))
+            .Add(MeshFactory.Sphere(0.25f, 6, 4), new Vector3(0.15f, 0f, -0.22f), new Vector3(0f, 10f, 12f), paper, new Vector3(1f, 0.5f, 1f))
+            .Add(MeshFactory.Sphere(0.25f, 6, 4), new Vector3(-0.18f, 0.01f, 0.2f), new Vector3(6f, 80f, 0f), shade, new Vector3(1f, 0.5f, 1f))
+            .Build("Box Filler");
+        return m_Filler;
+    }
+}

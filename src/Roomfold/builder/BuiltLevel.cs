@@ -1,0 +1,6 @@
+using Roomfold.Engine;
+
+namespace Roomfold.Builder;
+
+/// <summary>Everything a level build made, in file order; the logic and the save ids are laid over it.</summary>
+public sealed record BuiltLevel(LevelFileJson Json, BuildMode Mode, SceneObject Root, SceneObject Room, BuiltPlace[] ShellPlaces, BuiltFurniture[] Furniture, BuiltBox[] Boxes);

@@ -1,0 +1,6 @@
+namespace Roomfold.Builder;
+
+public sealed record CalendarsFileJson
+{
+    public required CalendarJson[] Calendars { get; init; }
+}

@@ -1,0 +1,7 @@
+namespace Roomfold.Builder;
+
+public enum ConnectorKind
+{
+    Grid,
+    Fixed,
+}

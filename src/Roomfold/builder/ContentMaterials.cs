@@ -1,0 +1,20 @@
+using Roomfold.Engine;
+
+namespace Roomfold.Builder;
+
+/// <summary>One shared material per kind: the colour lives in the vertices, so rooms share three materials.</summary>
+public static class ContentMaterials
+{
+    public static readonly Material Lit = Material.Opaque(Color.White, "Kit Lit");
+
+    public static readonly Material Glass = Material.Transparent(new Color(1f, 1f, 1f, 0.55f), "Kit Glass");
+
+    public static readonly Material Glow = new("Kit Glow") { Unlit = true };
+
+    public static Material For(MaterialKind kind) => kind switch
+    {
+        MaterialKind.Glass => Glass,
+        MaterialKind.Glow => Glow,
+        _ => Lit,
+    };
+}

@@ -1,0 +1,110 @@
+using System.Text.Json;
+
+namespace Roomfold.Builder;
+
+/// <summary>
+/// Reads the content folder: kit/*.json, levels/*.json and calendars.json. A file that does not parse is
+/// reported with the path of the failing member and left out; the rest is read all the same.
+/// </summary>
+public static class ContentReader
+{
+    public const string KitFolder = "kit";
+    public const string LevelsFolder = "levels";
+    public const string CalendarsFile = "calendars.json";
+
+    public static ContentSet Read(string contentRoot)
+    {
+        var set = new ContentSet();
+        foreach (var path in Files(Path.Combine(contentRoot, KitFolder), set, contentRoot))
+        {
+            var kit = Parse<KitFileJson>(path, contentRoot, set);
+            if (kit is null)
+                continue;
+            var file = Relative(contentRoot, path);
+            foreach (var (id, item) in kit.Items)
+            {
+                if (set.Items.ContainsKey(id))
+                {
+                    set.Errors.Add(new ContentError(file, $"$.Items.{id}", $"item id '{id}' is also defined in {set.ItemSources[id].File}"));
+                    continue;
+                }
+
+                set.Items[id] = item;
+                set.ItemSources[id] = (file, kit);
+            }
+        }
+
+        foreach (var path in Files(Path.Combine(contentRoot, LevelsFolder), set, contentRoot))
+        {
+            var level = Parse<LevelFileJson>(path, contentRoot, set);
+            var name = Path.GetFileNameWithoutExtension(path);
+            if (level is not null)
+                set.Levels[name] = level;
+            else
+                set.UnreadableLevels.Add(name);
+        }
+
+        var calendars = Path.Combine(contentRoot, CalendarsFile);
+        if (File.Exists(calendars))
+            set.Calendars = Parse<CalendarsFileJson>(calendars, contentRoot, set);
+        else
+            set.Errors.Add(new ContentError(CalendarsFile, "$", "file is missing"));
+
+        if (set.Calendars is not null)
+        {
+            foreach (var calendar in set.Calendars.Calendars)
+                set.LevelOrder.AddRange(calendar.Cells);
+        }
+
+        ContentValidator.Validate(set);
+        return set;
+    }
+
+    private static IEnumerable<string> Files(string folder, ContentSet set, string root)
+    {
+        if (!Directory.Exists(folder))
+        {
+            set.Errors.Add(new ContentError(Relative(root, folder), "$", "folder is missing"));
+            return Array.Empty<string>();
+        }
+
+        var files = Directory.GetFiles(folder, "*.json");
+        Array.Sort(files, StringComparer.Ordinal);
+        return files;
+    }
+
+    private static T? Parse<T>(string path, string root, ContentSet set) where T : class
+    {
+        var file = Relative(root, path);
+        try
+        {
+            using var stream = File.OpenRead(path);
+            var value = JsonSerializer.Deserialize<T>(stream, ContentJson.Options);
+            if (value is null)
+                set.Errors.Add(new ContentError(file, "$", "file holds null"));
+            return value;
+        }
+        catch (JsonException e)
+        {
+            set.Errors.Add(new ContentError(file, e.Path ?? "$", FirstSentence(e.Message)));
+        }
+        catch (IOException e)
+        {
+            set.Errors.Add(new ContentError(file, "$", e.Message));
+        }
+        catch (UnauthorizedAccessException e)
+        {
+            set.Errors.Add(new ContentError(file, "$", e.Message));
+        }
+
+        return null;
+    }
+
+    private static string FirstSentence(string message)
+    {
+        var cut = message.IndexOf(" Path:", StringComparison.Ordinal);
+        return cut > 0 ? message[..cut].TrimEnd('.', ' ') : message;
+    }
+
+    private static string Relative(string root, string path) => Path.GetRelativePath(root, path).Replace('\\', '/');
+}

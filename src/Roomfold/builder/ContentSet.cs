@@ -1,0 +1,24 @@
+namespace Roomfold.Builder;
+
+/// <summary>Everything authored, as read: kit items by id, levels by file name, calendars, and the problems found.</summary>
+public sealed class ContentSet
+{
+    public Dictionary<string, KitItemJson> Items { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>Which kit file each item came from, and its palette.</summary>
+    public Dictionary<string, (string File, KitFileJson Kit)> ItemSources { get; } = new(StringComparer.Ordinal);
+
+    public Dictionary<string, LevelFileJson> Levels { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>Level files that exist but could not be read; their own errors say why.</summary>
+    public HashSet<string> UnreadableLevels { get; } = new(StringComparer.Ordinal);
+
+    public CalendarsFileJson? Calendars { get; set; }
+
+    /// <summary>Level file names in calendar order; level number n is entry n - 1.</summary>
+    public List<string> LevelOrder { get; } = new();
+
+    public List<ContentError> Errors { get; } = new();
+
+    public bool IsValid => Errors.Count == 0;
+}

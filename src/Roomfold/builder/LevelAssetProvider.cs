@@ -1,0 +1,54 @@
+using Roomfold.Engine;
+
+namespace Roomfold.Builder;
+
+/// <summary>
+/// Serves the level list's asset references: "levels/level01.json" is the playable level and
+/// "levels/level01.json#preview" its display-only copy. Reading (off the main thread) parses and checks
+/// the content once and hands back the level; a level with problems fails its load with every problem
+/// in the message. Building runs on the main thread and shares baked kit meshes between loads.
+/// </summary>
+public sealed class LevelAssetProvider : IAssetProvider
+{
+    public const string PreviewVariant = "preview";
+
+    private readonly Lazy<ContentSet> m_Content;
+    private LevelBuilder? m_Builder;
+
+    public LevelAssetProvider(string contentRoot)
+        => m_Content = new Lazy<ContentSet>(() => ContentReader.Read(contentRoot), LazyThreadSafetyMode.ExecutionAndPublication);
+
+    public static AssetReference Playable(string levelName) => new($"{ContentReader.LevelsFolder}/{levelName}.json");
+
+    public static AssetReference Preview(string levelName) => new($"{ContentReader.LevelsFolder}/{levelName}.json", PreviewVariant);
+
+    public bool CanProvide(AssetReference reference)
+        => reference.Key.StartsWith(ContentReader.LevelsFolder + "/", StringComparison.Ordinal)
+            && reference.Key.EndsWith(".json", StringComparison.Ordinal)
+            && (reference.Variant.Length == 0 || reference.Variant == PreviewVariant);
+
+    public object? Read(AssetReference reference)
+    {
+        var content = m_Content.Value;
+        var file = reference.Key;
+        var name = Path.GetFileNameWithoutExtension(file);
+        var errors = content.Errors.Where(e => e.File == file || e.File.StartsWith(ContentReader.KitFolder + "/", StringComparison.Ordinal)).ToList();
+        if (errors.Count > 0)
+            throw new ContentException(errors);
+        if (!content.Levels.TryGetValue(name, out var level))
+            throw new ContentException([new ContentError(file, "$", "file is missing")]);
+        return level;
+    }
+
+    public SceneObject Build(AssetReference reference, object? data)
+    {
+        m_Builder ??= new LevelBuilder(new KitBaker(m_Content.Value));
+        var mode = reference.Variant == PreviewVariant ? BuildMode.Preview : BuildMode.Playable;
+        var built = m_Builder.BuildScene((LevelFileJson)data!, mode);
+        LevelSaveIds.Attach(built);
+        // The level wakes only when its owner activates it, after the saved arrangement is applied.
+        if (mode == BuildMode.Playable)
+            built.Root.SetActive(false);
+        return built.Root;
+    }
+}

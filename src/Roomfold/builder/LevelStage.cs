@@ -1,0 +1,44 @@
+using Roomfold.Engine;
+
+namespace Roomfold.Builder;
+
+/// <summary>
+/// Camera, light and fog for showing a level on its own (previews, screenshots, tests): the default
+/// orthographic camera looks down at the two back walls from the front right.
+/// </summary>
+public static class LevelStage
+{
+    public static readonly Vector3 CameraEuler = new(30f, -45f, 0f);
+    public const float CameraDistance = 24f;
+
+    public static Camera Build(LevelFileJson level)
+    {
+        var go = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
+        var camera = go.AddComponent<Camera>();
+        camera.Orthographic = true;
+        camera.OrthographicSize = level.Camera.DefaultZoom;
+        camera.NearClipPlane = 0.5f;
+        camera.FarClipPlane = 60f;
+        Color.TryParseHex(level.Fog.Color, out var fog);
+        camera.BackgroundColor = fog;
+        var rotation = QuaternionExt.Euler(CameraEuler);
+        var target = ContentVectors.ToVector3(level.Camera.Target);
+        go.Transform.SetPositionAndRotation(target - (Vector3.Transform(Vector3.UnitZ, rotation) * CameraDistance), rotation);
+
+        RenderSettings.Fog = true;
+        RenderSettings.FogColor = fog;
+        RenderSettings.FogStartDistance = level.Fog.Start;
+        RenderSettings.FogEndDistance = level.Fog.End;
+        Color.TryParseHex(level.Light.Ambient, out var ambient);
+        RenderSettings.AmbientLight = ambient;
+
+        var sun = new SceneObject("Sun");
+        var light = sun.AddComponent<Light>();
+        Color.TryParseHex(level.Light.Color, out var lightColor);
+        light.Color = lightColor;
+        light.Intensity = level.Light.Intensity;
+        sun.Transform.Rotation = ContentVectors.ToRotation(level.Light.Rotation);
+        RenderSettings.Sun = light;
+        return camera;
+    }
+}

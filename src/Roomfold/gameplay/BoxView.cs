@@ -1,0 +1,152 @@
+using Roomfold.Engine;
+using ZarbGamesSDKSlim;
+
+namespace Roomfold.Gameplay;
+
+/// <summary>How a box looks and feels: opening steps, landing, tap punch, contents level, collapse.</summary>
+public sealed class BoxView : View
+{
+    public const string k_ClosedState = "Closed";
+    public const string k_OpenTrigger = "Open";
+    public const string k_OpenIterationParameter = "OpenIteration";
+    public const string k_BirthTrigger = "Birth";
+
+    private const float k_KillDuration = 0.2f;
+    private const int k_PunchVibrato = 10;
+    private const float k_PunchElasticity = 1f;
+
+    public SceneObject? m_Box;
+
+    public SkinnedMeshRenderer? m_DeathBox;
+
+    public ParticleSystem? m_DustParticles;
+
+    public ParticleSystem? m_SmokeParticles;
+
+    public ParticleSystem? m_DownParticles;
+
+    public int m_OpenIteration;
+
+    public int m_OpenIterationMax = 1;
+
+    public Transform? m_FillerBone;
+
+    public RangeFloat m_FullnessYRange;
+
+    public float m_Fullness = 1f;
+
+    public float m_TapPower = 0.5f;
+
+    public float m_TapDuration = 0.32f;
+
+    public bool m_TapPlaying;
+
+    public float m_BirthDuration = 1f;
+
+    public HapticTypes m_HapticTypes = HapticTypes.LightImpact;
+
+    public int OpenIterationMax => m_OpenIterationMax;
+
+    public float BirthDuration => m_BirthDuration;
+
+    protected override void OnEnable()
+    {
+        if (m_Animator != null)
+            m_Animator!.Play(k_ClosedState);
+        if (m_DownParticles != null)
+            m_DownParticles!.Stop();
+    }
+
+    protected override void Start() => applyFiller();
+
+    /// <summary>Shows an opening step; true when it is the last one.</summary>
+    public bool SetOpenIteration(int i_Iteration)
+    {
+        m_OpenIteration = Math.Clamp(i_Iteration, 0, m_OpenIterationMax);
+        PlayAnimation(k_OpenTrigger);
+        if (m_Animator != null)
+            m_Animator!.SetInteger(k_OpenIterationParameter, m_OpenIteration);
+        return m_OpenIteration == m_OpenIterationMax;
+    }
+
+    public void PlayTap()
+    {
+        if (m_TapPlaying)
+            return;
+        m_TapPlaying = true;
+        Transform.DOPunchScale(Vector3.UnitY * m_TapPower, m_TapDuration, k_PunchVibrato, k_PunchElasticity)
+            .OnComplete(() => m_TapPlaying = false);
+        HapticManager.Haptic(m_HapticTypes);
+    }
+
+    public void PlayTakeProp()
+    {
+        Replay(m_DustParticles);
+        HapticManager.Haptic(m_HapticTypes);
+    }
+
+    public void PlayKill()
+    {
+        if (m_Box != null)
+            m_Box!.SetActive(false);
+        var deathBox = m_DeathBox;
+        if (deathBox == null)
+        {
+            Replay(m_SmokeParticles);
+            return;
+        }
+
+        deathBox!.SceneObject.SetActive(true);
+        deathBox.SetBlendShapeWeight(0, 0f);
+        var collapse = 0f;
+        TweenEngine.To(() => collapse, t =>
+        {
+            collapse = t;
+            deathBox.SetBlendShapeWeight(0, t * 100f);
+        }, 1f, k_KillDuration).OnComplete(() =>
+        {
+            Replay(m_SmokeParticles);
+            deathBox.SceneObject.SetActive(false);
+        });
+    }
+
+    public void PlayBirth()
+    {
+        PlayAnimation(k_BirthTrigger);
+        Replay(m_DownParticles);
+    }
+
+    public void SetFullness(float i_Fullness)
+    {
+        m_Fullness = i_Fullness;
+        applyFiller();
+    }
+
+    /// <summary>Lifts the contents to the fill level and turns them a random quarter, so each take looks new.</summary>
+    public void applyFiller()
+    {
+        if (m_FillerBone == null)
+            return;
+        var bone = m_FillerBone!;
+        var position = bone.LocalPosition;
+        bone.LocalPosition = new Vector3(position.X, m_FullnessYRange.Evaluate(m_Fullness), position.Z);
+        var quarters = Rng.Range(0, 4);
+        bone.LocalRotation *= QuaternionExt.AngleAxis(90f * quarters, Vector3.UnitZ);
+    }
+
+    public void ResetBoxMeshRenderer()
+    {
+        if (m_Box != null)
+            m_Box!.SetActive(true);
+        if (m_DeathBox != null)
+            m_DeathBox!.SceneObject.SetActive(false);
+    }
+
+    private static void Replay(ParticleSystem? i_Particles)
+    {
+        if (i_Particles == null)
+            return;
+        i_Particles!.Stop();
+        i_Particles.Play();
+    }
+}

@@ -1,0 +1,32 @@
+using Roomfold.Engine;
+using ZarbGamesSDKSlim;
+
+namespace Roomfold.Gameplay;
+
+/// <summary>Somewhere a prop can be put. A prop is connected when its transform is a child of the place.</summary>
+public abstract class ConnectionPlace : ConnectorEntityComponent
+{
+    private static readonly ConnectorConnectedHandler s_Empty = static (_, _) => { };
+
+    static ConnectionPlace() => StaticReset.Register(static () => OnConnectorConnected = s_Empty);
+
+    public static event ConnectorConnectedHandler OnConnectorConnected = s_Empty;
+
+    public TagsFilter m_connectFilter = new(eObjectTag.Horizontal, 0);
+
+    public TagsFilter ConnectFilter => m_connectFilter;
+
+    /// <summary>True, with the pose to take, when the connector may connect here for this probe.</summary>
+    public abstract bool TryConncet(Connector connector, TransformState state, out Connection connection);
+
+    public bool CheckPassesTagsFilter(Connector connector) => m_connectFilter.CheckPasses(connector.Tags);
+
+    /// <summary>Puts the connector's object at the connection's pose and makes it a child of this place.</summary>
+    public void Connect(Connection connection)
+    {
+        var connector = connection.Connector!;
+        connector.Transform.SetPositionAndRotation(connection.Position, connection.Rotation);
+        connector.Transform.SetParent(Transform, true);
+        OnConnectorConnected(connector, connection.Place!);
+    }
+}

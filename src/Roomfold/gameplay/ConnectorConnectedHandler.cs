@@ -1,0 +1,3 @@
+namespace Roomfold.Gameplay;
+
+public delegate void ConnectorConnectedHandler(Connector connector, ConnectionPlace place);

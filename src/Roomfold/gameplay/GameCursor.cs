@@ -1,0 +1,201 @@
+using Roomfold.Engine;
+using ZarbGamesSDKSlim;
+
+namespace Roomfold.Gameplay;
+
+/// <summary>
+/// Turns the pointer into play: a press taps a box or a door, or picks up a prop; while a prop is dragged
+/// it floats under the finger, snaps to the first place below it that accepts it, and stays snapped while
+/// the finger stays close; on release it connects to the last place it snapped to, or flies back.
+/// </summary>
+public sealed partial class GameCursor : Behaviour
+{
+    private const float k_ReturnDuration = 0.1f;
+
+    private static readonly List<Behaviour> s_Behaviours = new();
+
+    public LayerMask m_ConnecorsMask;
+
+    public LayerMask m_BlockMask;
+
+    public LayerMask m_HighPriorityMask;
+
+    public IDraggable? m_Dragged;
+
+    public TransformState m_StartTransfromState = new(Vector3.Zero, Quaternion.Identity, Vector3.One);
+
+    public TransformState m_TargetTransfromState = new(Vector3.Zero, Quaternion.Identity, Vector3.One);
+
+    public float m_OffsetZ = 2f;
+
+    public float m_Speed = 1f;
+
+    public float m_FingerRadius = 0.1f;
+
+    public Connection m_LastConnection;
+
+    public Connection m_Connection;
+
+    public float m_DragMinDistance = 0.01f;
+
+    public float m_RubberDistance = 0.01f;
+
+    public Vector2 m_CurrentConnectionScreenPosition;
+
+    public HapticTypes m_InteractingPropHaptic = HapticTypes.LightImpact;
+
+    public Vector3[] m_DummySizePoints = new Vector3[4];
+
+    private RaycastHit[] m_SearchHits = Array.Empty<RaycastHit>();
+
+    protected override void OnEnable()
+    {
+        InputManager.OnInputDown += OnInputDown;
+        InputManager.OnDragDelta += OnDragDelta;
+        InputManager.OnInputUp += OnInputUp;
+        InputManagerExtended.onClick += OnClick;
+    }
+
+    protected override void OnDisable()
+    {
+        InputManager.OnInputDown -= OnInputDown;
+        InputManager.OnDragDelta -= OnDragDelta;
+        InputManager.OnInputUp -= OnInputUp;
+        InputManagerExtended.onClick -= OnClick;
+    }
+
+    protected override void Update()
+    {
+        if (m_Dragged is not Component dragged || dragged == null)
+            return;
+        dragged.Transform.LerpState(m_TargetTransfromState, Time.DeltaTime * m_Speed);
+    }
+
+    public void OnInputDown(Vector2 pos)
+    {
+        if (Input.TouchCount > 1)
+            return;
+        var camera = CurrentCamera.Get();
+        if (camera == null)
+            return;
+        var ray = camera!.ScreenPointToRay(pos);
+
+        if (Physics.Raycast(ray, out var priorityHit) && m_HighPriorityMask.Contains(priorityHit.Collider.SceneObject.Layer)
+            && FindActive<IZarbInputDown>(priorityHit.Transform) is { } priority)
+        {
+            SetCameraControllerEnabled(false);
+            priority.OnInputDown(priorityHit);
+            return;
+        }
+
+        var hits = Physics.SphereCastAll(ray, m_FingerRadius, float.PositiveInfinity, m_ConnecorsMask).OrderByDistance();
+        foreach (var hit in hits)
+        {
+            var draggable = hit.Collider.SceneObject.GetComponentInParent<IDraggable>(true);
+            if (draggable is not null && draggable.IsDraggable)
+            {
+                setDragged(draggable);
+                return;
+            }
+        }
+
+        if (Physics.Raycast(ray, out var tapHit) && FindActive<IZarbInputDown>(tapHit.Transform) is { } tappable)
+        {
+            SetCameraControllerEnabled(false);
+            tappable.OnInputDown(tapHit);
+        }
+    }
+
+    public void OnInputUp()
+    {
+        SetCameraControllerEnabled(true);
+        if (m_Dragged is not Component dragged || dragged == null)
+        {
+            m_Dragged = null;
+            return;
+        }
+
+        var connection = m_Connection;
+        if (connection.IsEmpty && !m_LastConnection.IsEmpty)
+            connection = m_LastConnection;
+
+        if (connection.IsEmpty)
+        {
+            dragged.Transform.DOChangeState(m_StartTransfromState, k_ReturnDuration);
+            HapticManager.Haptic(m_InteractingPropHaptic);
+        }
+        else
+        {
+            connection.Place!.Connect(connection);
+        }
+
+        m_Dragged!.OnEndDrag();
+        m_Connection.Reset();
+        m_LastConnection.Reset();
+        m_Dragged = null;
+    }
+
+    public void OnClick(Vector2 pos)
+    {
+        var camera = CurrentCamera.Get();
+        if (camera == null)
+            return;
+        var ray = camera!.ScreenPointToRay(pos);
+        if (Physics.Raycast(ray, out var hit) && FindActive<IZarbInputClick>(hit.Transform) is { } clickable)
+        {
+            SetCameraControllerEnabled(false);
+            clickable.OnInputClick(hit);
+        }
+    }
+
+    private void setDragged(IDraggable i_Draggable)
+    {
+        HapticManager.Haptic(m_InteractingPropHaptic);
+        m_Dragged = i_Draggable;
+        i_Draggable.OnBeginDrag();
+        var transform = i_Draggable.Transform;
+        TweenEngine.KillByTarget(transform, false);
+        transform.LocalScale = Vector3.One;
+        m_StartTransfromState = transform.GetState();
+        m_TargetTransfromState = m_StartTransfromState;
+        SetCameraControllerEnabled(false);
+        OnDragDelta(Vector2.Zero);
+    }
+
+    /// <summary>Full extent along the cursor's axes of a box of this size turned by the rotation.</summary>
+    public Vector3 getBoundsSize(Vector3 i_Size, Quaternion i_Rotation)
+        => GridConnectionPlace.RotatedExtent(m_DummySizePoints, i_Size, i_Rotation, Quaternion.Inverse(Transform.Rotation));
+
+    /// <summary>Pixels in units of the current camera's pixel rectangle.</summary>
+    public static Vector2 normaliseScreenPosition(Vector2 i_Pos) => CurrentCamera.Normalise(i_Pos);
+
+    private static void SetCameraControllerEnabled(bool i_Enabled)
+    {
+        var controller = CameraController.Instance;
+        if (controller != null)
+            controller!.Enabled = i_Enabled;
+    }
+
+    /// <summary>The first enabled component of the kind on the object or its active ancestors.</summary>
+    private static T? FindActive<T>(Transform i_From) where T : class
+    {
+        for (var t = i_From; t != null; t = t.Parent)
+        {
+            var owner = t!.SceneObject;
+            if (!owner.ActiveInHierarchy)
+                continue;
+            owner.GetComponents(s_Behaviours);
+            foreach (var behaviour in s_Behaviours)
+            {
+                if (behaviour is T match && behaviour.Enabled)
+                {
+                    s_Behaviours.Clear();
+                    return match;
+                }
+            }
+        }
+
+        s_Behaviours.Clear();
+        return null;
+    }
+}

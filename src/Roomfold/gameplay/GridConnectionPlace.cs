@@ -1,0 +1,109 @@
+using Roomfold.Engine;
+using ZarbGamesSDKSlim;
+
+namespace Roomfold.Gameplay;
+
+/// <summary>
+/// A surface laid out as square cells in the place's own frame. A prop snaps to the cells, rests on the
+/// surface with a small gap, must be supported at every support point by this place, and must overlap nothing.
+/// </summary>
+public sealed class GridConnectionPlace : ConnectionPlace
+{
+    private const float k_SupportRayLift = 0.1f;
+    private const float k_CellCountTolerance = 1e-3f;
+
+    public GridConnectorBox? m_GridConnectorBox;
+
+    public Vector3[] m_DummySizePoints = new Vector3[4];
+
+    public GridConnectorBox? GridConnectorBox => m_GridConnectorBox;
+
+    public Vector3 Size => m_GridConnectorBox == null ? Vector3.Zero : m_GridConnectorBox!.Size;
+
+    /// <summary>Authoring step: takes the surface box and the entity of its own object.</summary>
+    public void setRefs()
+    {
+        m_GridConnectorBox = GetComponent<GridConnectorBox>();
+        setEntityRef();
+    }
+
+    public override bool TryConncet(Connector connector, TransformState state, out Connection connection)
+    {
+        connection = default;
+        if (connector is not GridConnector grid || !m_connectFilter.CheckPasses(connector.Tags))
+            return false;
+
+        // Content keeps every grid place under a root place; one that is not has no vertical to rest on.
+        var rootPlace = FindRootPlace();
+        if (rootPlace == null)
+            return false;
+
+        var vars = GamePlayVars.Current;
+        var cell = vars.CellSize;
+        var r = state.Rotation;
+        var up = rootPlace!.Transform.Up;
+
+        var size = Size;
+        var offset = new Vector3(HalfCellIfEven(size.X, cell), HalfCellIfEven(size.Y, cell), HalfCellIfEven(size.Z, cell));
+        var snapped = convertToCellMapPoint(grid.Size, r, state.Position);
+        var horizontalOffset = Vector3.Transform(offset - (offset * up), Transform.Rotation);
+        var lift = up * (Vector3.Abs(Vector3.Transform(grid.Size / 2f, r)) + new Vector3(vars.GridConnectorFloatInaccuracy));
+        var candidate = snapped + horizontalOffset + lift;
+
+        var vertices = grid.m_Vertices;
+        for (var i = 0; i < vertices.Length; i++)
+        {
+            var origin = candidate + Vector3.Transform(vertices[i], r) + (up * k_SupportRayLift);
+            if (!Physics.Raycast(origin, -up, out var hit, float.PositiveInfinity, Physics.DefaultRaycastLayers))
+                return false;
+            if (!hit.Transform.IsChildOf(Transform))
+                return false;
+        }
+
+        if (grid.CheckCollision(candidate, r))
+            return false;
+
+        connection = new Connection(this, connector, candidate, r);
+        return true;
+    }
+
+    /// <summary>Snaps a probe to the cells of this place, from the prop's size as turned by the rotation.</summary>
+    public Vector3 convertToCellMapPoint(Vector3 size, Quaternion rotation, Vector3 position)
+    {
+        var cell = GamePlayVars.Current.CellSize;
+        var placeRotation = Transform.Rotation;
+        var placePosition = Transform.Position;
+        var extent = RotatedExtent(m_DummySizePoints, size, rotation, Quaternion.Inverse(placeRotation));
+        var local = Vector3.Transform(position - placePosition, Quaternion.Inverse(placeRotation));
+        var x = SnapAxis(local.X, extent.X, cell);
+        var z = SnapAxis(local.Z, extent.Z, cell);
+        return Vector3.Transform(new Vector3(x, local.Y, z), placeRotation) + placePosition;
+    }
+
+    /// <summary>
+    /// Full size along a frame's axes of a box turned by a rotation: the corners (x, y, z), (-x, y, z),
+    /// (x, -y, z) and (x, y, -z), turned, brought into the frame, and their largest absolute values.
+    /// </summary>
+    public static Vector3 RotatedExtent(Vector3[] scratch, Vector3 size, Quaternion rotation, Quaternion inverseFrame)
+    {
+        scratch[0] = new Vector3(size.X, size.Y, size.Z);
+        scratch[1] = new Vector3(-size.X, size.Y, size.Z);
+        scratch[2] = new Vector3(size.X, -size.Y, size.Z);
+        scratch[3] = new Vector3(size.X, size.Y, -size.Z);
+        var extent = Vector3.Zero;
+        for (var i = 0; i < 4; i++)
+            extent = Vector3.Max(extent, Vector3.Abs(Vector3.Transform(Vector3.Transform(scratch[i], rotation), inverseFrame)));
+        return extent;
+    }
+
+    private static float SnapAxis(float value, float extent, float cell)
+    {
+        var snapped = cell * MathF.Floor(value / cell);
+        return CellCount(extent, cell) % 2 == 0 ? snapped + (cell / 2f) : snapped;
+    }
+
+    private static float HalfCellIfEven(float extent, float cell) => cell * (1 - (CellCount(extent, cell) % 2)) / 2f;
+
+    // Sizes are whole cells by authoring; turning a box leaves float noise that must not add a cell.
+    private static int CellCount(float extent, float cell) => (int)MathF.Ceiling((extent / cell) - k_CellCountTolerance);
+}

@@ -1,0 +1,58 @@
+using Roomfold.Engine;
+using ZarbGamesSDKSlim;
+
+namespace Roomfold.Gameplay;
+
+/// <summary>
+/// Which rotations a grid prop tries, and where around the probe the search may move: the probe first,
+/// then points up to a few cells away along the place's right and forward axes that the camera can see.
+/// </summary>
+public abstract class GridPositioningStrategy : DataAsset
+{
+    public LayerMask m_BlockLayerMask;
+
+    public float m_CellSize => GamePlayVars.Current.CellSize;
+
+    public float m_CellShift => GamePlayVars.Current.CheckConnectCellShift;
+
+    public bool FindPosition(ConnectionPlace place, Connector connector, Vector3 position, out Connection connection)
+    {
+        var forward = place.Transform.Forward;
+        var right = place.Transform.Right;
+        if (FindPositionInternal(place, connector, position, 0f, out connection))
+            return true;
+
+        var cell = m_CellSize;
+        var shift = m_CellShift;
+        var camera = CurrentCamera.Get();
+        for (var i = 0; shift >= i; i++)
+        {
+            for (var j = 0; j < 4; j++)
+            {
+                // The four candidates of the first pass are the probe itself; one check answers for all.
+                if (i == 0 && j > 0)
+                    break;
+                var step = i * cell;
+                var candidate = j switch
+                {
+                    0 => position + (right * step),
+                    1 => position + (forward * step),
+                    2 => position - (right * step),
+                    _ => position - (forward * step),
+                };
+                if (camera != null && Physics.Raycast(candidate, -camera!.Transform.Forward, float.PositiveInfinity, m_BlockLayerMask))
+                    continue;
+                if (FindPositionInternal(place, connector, candidate, i, out connection))
+                    return true;
+            }
+        }
+
+        connection = default;
+        return false;
+    }
+
+    protected abstract bool FindPositionInternal(ConnectionPlace place, Connector connector, Vector3 position, float shift, out Connection connection);
+
+    protected static bool TryAt(ConnectionPlace place, Connector connector, Vector3 position, Quaternion rotation, out Connection connection)
+        => place.TryConncet(connector, new TransformState(position, rotation), out connection);
+}

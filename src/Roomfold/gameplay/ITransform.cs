@@ -1,0 +1,8 @@
+using Roomfold.Engine;
+
+namespace Roomfold.Gameplay;
+
+public interface ITransform
+{
+    Transform Transform { get; }
+}

@@ -1,0 +1,67 @@
+using Roomfold.Engine;
+using ZarbGamesSDKSlim;
+
+namespace Roomfold.Gameplay;
+
+/// <summary>The root of a level: its room, camera limits and completion fly-over; it tells when unboxing is over.</summary>
+public sealed class Level : Behaviour
+{
+    private const float k_CompleteDelay = 0.5f;
+
+    private static readonly Action<Level> s_Empty = static _ => { };
+
+    static Level() => StaticReset.Register(static () => onUnboxingComplete = s_Empty);
+
+    public static event Action<Level> onUnboxingComplete = s_Empty;
+
+    public Room? m_Room;
+
+    public CameraControllerSettings m_CameraControllerSettings = new();
+
+    public OrtoCameraTransformState[] m_CameraPath = Array.Empty<OrtoCameraTransformState>();
+
+    public Room? Room => m_Room;
+
+    public CameraControllerSettings CameraControllerSettings => m_CameraControllerSettings;
+
+    public IReadOnlyList<OrtoCameraTransformState> CameraPath => m_CameraPath;
+
+    protected override void OnEnable()
+    {
+        Box.OnAnyKilled += BoxOnKilled;
+        var controller = CameraController.Instance;
+        if (controller == null)
+            return;
+        controller!.SetRectSize(m_CameraControllerSettings.RectSize);
+        controller.SetDefaultZoom(m_CameraControllerSettings.DefaultZoom);
+        controller.m_ZoomRange = m_CameraControllerSettings.ZoomRange;
+    }
+
+    protected override void OnDisable() => Box.OnAnyKilled -= BoxOnKilled;
+
+    public void BoxOnKilled(Box obj)
+    {
+        // A room without boxes has no unboxing to finish.
+        if (m_Room == null || m_Room!.m_BoxesQueue.Length == 0)
+            return;
+        foreach (var box in m_Room.m_BoxesQueue)
+        {
+            if (box != null && box!.IsAlive)
+                return;
+        }
+
+        StartCoroutine(CompleteAfterDelay());
+    }
+
+    public void Reset()
+    {
+        if (m_Room != null)
+            m_Room!.Reset();
+    }
+
+    private System.Collections.IEnumerator CompleteAfterDelay()
+    {
+        yield return new WaitForSeconds(k_CompleteDelay);
+        onUnboxingComplete(this);
+    }
+}

@@ -1,0 +1,6 @@
+namespace Roomfold.Gameplay;
+
+/// <summary>Object tags a trigger may look for; this game defines none.</summary>
+public enum eTags
+{
+}

@@ -1,0 +1,87 @@
+using System.Text.Json.Nodes;
+using Roomfold.Builder;
+
+namespace Roomfold.Tests.Content;
+
+public sealed class ContentValidationTests : IDisposable
+{
+    private readonly string m_Copy = Path.Combine(Path.GetTempPath(), "roomfold-content-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(m_Copy))
+            Directory.Delete(m_Copy, recursive: true);
+    }
+
+    [Fact]
+    public void Shipped_content_is_valid_and_lists_six_levels()
+    {
+        var lines = new List<string>();
+        var code = ContentCheck.Run(ContentPaths.Root, lines.Add);
+
+        Assert.Empty(lines);
+        Assert.Equal(ContentCheck.Valid, code);
+        Assert.Equal(6, ContentReader.Read(ContentPaths.Root).LevelOrder.Count);
+    }
+
+    [Fact]
+    public void A_broken_copy_is_reported_line_by_line()
+    {
+        CopyShipped();
+        Edit("levels/level02.json", j => j["Boxes"]![0]!["Props"]![1] = "teapot_missing");
+        Edit("levels/level03.json", j => j["Boxes"]![1]!["Props"]![0] = "towel_mint");
+        Edit("levels/level05.json", j => j["Boxes"]![2]!["Props"]!.AsArray().Add("frame_sunset"));
+        Edit("kit/furniture.json", j => j["Items"]!["nightstand_wood"]!["Parts"]![0]!["Color"] = "#12345");
+        Edit("kit/furniture.json", j => j["Items"]!["wall_shelf_wood"]!["Places"]![0]!["Size"] = new JsonArray(0.05, 0.5, 0.2));
+        Edit("calendars.json", j => j["Calendars"]![0]!["Cells"]!.AsArray().Add("level07"));
+        var level01 = Path.Combine(m_Copy, "levels/level01.json");
+        File.WriteAllText(level01, File.ReadAllText(level01).Replace("\"Boxes\": [", "\"Boxes\": [ { \"At\": [0, 0, 0], \"OpenSteps\": \"two\", \"Props\": [] },", StringComparison.Ordinal));
+
+        var lines = new List<string>();
+        var code = ContentCheck.Run(m_Copy, lines.Add);
+
+        Assert.Equal(ContentCheck.Invalid, code);
+        Assert.Equal(
+            [
+                "levels/level01.json: $.Boxes[0].OpenSteps: The JSON value could not be converted to System.Int32",
+                "kit/furniture.json: $.Items.nightstand_wood.Parts[0].Color: '#12345' is neither #RRGGBB[AA] nor a palette colour",
+                "kit/furniture.json: $.Items.wall_shelf_wood.Places[0].Size: a grid place needs a size [width, height, depth] with width and depth of at least one cell (0.1)",
+                "levels/level02.json: $.Boxes[0].Props[1]: no kit item 'teapot_missing'",
+                "levels/level03.json: $.Boxes[1].Props[0]: no place in this level takes 'towel_mint' (tags Clothes) whatever variants are chosen",
+                "levels/level05.json: $.Boxes[2].Props[6]: 'frame_sunset' hangs on spot 0, as 'frame_sunset' does",
+                "calendars.json: $.Calendars[0].Cells[6]: no level file levels/level07.json",
+            ],
+            lines);
+    }
+
+    [Fact]
+    public void A_missing_folder_and_file_are_errors_not_crashes()
+    {
+        Directory.CreateDirectory(m_Copy);
+
+        var lines = new List<string>();
+        var code = ContentCheck.Run(m_Copy, lines.Add);
+
+        Assert.Equal(ContentCheck.Invalid, code);
+        Assert.Equal(["kit: $: folder is missing", "levels: $: folder is missing", "calendars.json: $: file is missing"], lines);
+    }
+
+    private void CopyShipped()
+    {
+        foreach (var file in Directory.GetFiles(ContentPaths.Root, "*.json", SearchOption.AllDirectories))
+        {
+            var relative = Path.GetRelativePath(ContentPaths.Root, file);
+            var target = Path.Combine(m_Copy, relative);
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
+    }
+
+    private void Edit(string relative, Action<JsonNode> change)
+    {
+        var path = Path.Combine(m_Copy, relative);
+        var node = JsonNode.Parse(File.ReadAllText(path))!;
+        change(node);
+        File.WriteAllText(path, node.ToJsonString());
+    }
+}

@@ -1,0 +1,96 @@
+using Roomfold.Builder;
+using Roomfold.Engine;
+
+namespace Roomfold.Tests.Content;
+
+[Collection("System")]
+public sealed class LevelAssetTests : IDisposable
+{
+    private readonly HeadlessHost m_Host = new();
+
+    public void Dispose() => m_Host.Dispose();
+
+    [Theory]
+    [InlineData("level01")]
+    [InlineData("level06")]
+    public void A_level_and_its_preview_load_through_the_asset_loader_with_the_same_ids(string name)
+    {
+        AssetLoader.RegisterProvider(new LevelAssetProvider(ContentPaths.Root));
+
+        var level = Load(LevelAssetProvider.Playable(name));
+        var preview = Load(LevelAssetProvider.Preview(name));
+
+        Assert.False(level.ActiveSelf);
+        Assert.True(preview.ActiveSelf);
+        var played = level.GetComponent<SaveLoadHandler>()!;
+        var shown = preview.GetComponent<SaveLoadHandler>()!;
+        Assert.Equal(played.EntitesCount, shown.EntitesCount);
+        for (var id = 0; id < played.EntitesCount; id++)
+            Assert.Equal(played.GetEntity(id)!.Name, shown.GetEntity(id)!.Name);
+        Assert.Empty(Components<Collider>(preview));
+        Assert.NotEmpty(Components<Collider>(level));
+    }
+
+    [Fact]
+    public void The_preview_takes_the_arrangement_packed_from_the_level()
+    {
+        AssetLoader.RegisterProvider(new LevelAssetProvider(ContentPaths.Root));
+        var level = Load(LevelAssetProvider.Playable("level02"));
+        var preview = Load(LevelAssetProvider.Preview("level02"));
+        level.SetActive(true);
+        var played = level.GetComponent<SaveLoadHandler>()!;
+        var savers = Components<SceneObjectSaver>(level);
+        var place = savers.First(s => s.Name == "Place Counter" && s.SceneObject.ActiveInHierarchy);
+        var cup = savers.First(s => s.Name == "mug_coral");
+        cup.SceneObject.SetActive(true);
+        cup.Transform.SetParent(place.Transform, false);
+        cup.Transform.LocalPosition = new Vector3(0.2f, 0.05f, 0f);
+
+        var shown = preview.GetComponent<SaveLoadHandler>()!;
+        Assert.True(shown.TryUnpack(played.Pack<SceneObjectSaver.Data>()));
+
+        var shownCup = (SceneObjectSaver)shown.GetEntity(cup.SaveLoadID)!;
+        Assert.True(shownCup.SceneObject.ActiveSelf);
+        Assert.Equal(place.SaveLoadID, shownCup.Transform.Parent!.GetComponent<SceneObjectSaver>()!.SaveLoadID);
+        Assert.Equal(new Vector3(0.2f, 0.05f, 0f), shownCup.Transform.LocalPosition);
+    }
+
+    [Fact]
+    public void A_broken_level_fails_its_load_with_every_problem_named()
+    {
+        var copy = Path.Combine(m_Host.DataDirectory, "content");
+        foreach (var file in Directory.GetFiles(ContentPaths.Root, "*.json", SearchOption.AllDirectories))
+        {
+            var target = Path.Combine(copy, Path.GetRelativePath(ContentPaths.Root, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
+
+        var level01 = Path.Combine(copy, "levels/level01.json");
+        File.WriteAllText(level01, File.ReadAllText(level01).Replace("\"teddy_bear\"", "\"teddy_missing\"", StringComparison.Ordinal));
+        AssetLoader.RegisterProvider(new LevelAssetProvider(copy));
+
+        var broken = AssetLoader.InstantiateAsync(LevelAssetProvider.Playable("level01"));
+        var sound = AssetLoader.InstantiateAsync(LevelAssetProvider.Playable("level02"));
+        Assert.True(m_Host.RunUntil(() => broken.IsDone && sound.IsDone));
+
+        Assert.Equal(AssetStatus.Failed, broken.Status);
+        Assert.Equal("levels/level01.json: $.Boxes[0].Props[2]: no kit item 'teddy_missing'", broken.OperationException!.Message);
+        Assert.Equal(AssetStatus.Succeeded, sound.Status);
+    }
+
+    private SceneObject Load(AssetReference reference)
+    {
+        var handle = AssetLoader.InstantiateAsync(reference);
+        Assert.True(m_Host.RunUntil(() => handle.IsDone));
+        Assert.Equal(AssetStatus.Succeeded, handle.Status);
+        return handle.Result!;
+    }
+
+    private static List<T> Components<T>(SceneObject root) where T : Component
+    {
+        var list = new List<T>();
+        root.GetComponentsInChildren(true, list);
+        return list;
+    }
+}
