@@ -59,6 +59,7 @@ internal sealed class DesktopHost
             }
 
             m_Audio.Open();
+            m_Audio.Attach(loop);
             SyncScreen();
             Log.Info($"window: {Screen.Width}x{Screen.Height} pixels at {Screen.Dpi:0} dpi");
             LoadRenderers();

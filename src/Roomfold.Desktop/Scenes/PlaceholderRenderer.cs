@@ -21,7 +21,7 @@ internal sealed class PlaceholderRenderer : IFrameRenderer
 
     public void Load()
     {
-        var path = FontFinder.Find();
+        var path = UiFontLocator.Find(bold: true);
         if (path is not null)
         {
             m_Font = Raylib.LoadFontEx(path, k_FontBaseSize, null, 0);

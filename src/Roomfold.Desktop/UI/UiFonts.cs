@@ -34,13 +34,16 @@ internal sealed class UiFonts : IFontMetrics, IDisposable
 
     public float LineHeight(float fontSize) => fontSize * LineHeightRatio;
 
-    /// <summary>Draws one character with its cell's top-left corner at a point (window units).</summary>
-    public void DrawChar(char c, Vector2 topLeft, float fontSize, bool bold, Raylib_cs.Color color)
+    /// <summary>
+    /// Draws one character with its cell's top-left corner at a point in window units; the glyphs come
+    /// from the font rasterised at the pixel size, so high-density screens get sharp text too.
+    /// </summary>
+    public void DrawChar(char c, Vector2 topLeft, float pixelSize, float pixelScale, bool bold, Raylib_cs.Color color)
     {
         if (c == ' ' || char.IsControl(c))
             return;
-        var font = Get(bold, fontSize);
-        Raylib.DrawTextCodepoint(font.Font, c, topLeft, fontSize, color);
+        var font = Get(bold, pixelSize);
+        Raylib.DrawTextCodepoint(font.Font, c, topLeft, pixelSize / pixelScale, color);
     }
 
     private LoadedFont Get(bool bold, float fontSize)

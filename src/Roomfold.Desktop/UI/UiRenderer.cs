@@ -198,7 +198,7 @@ internal sealed class UiRenderer : IFrameRenderer
             for (var i = run.Start; i < run.Start + run.Length; i++)
             {
                 var ch = plain[i];
-                fonts.DrawChar(ch, new Vector2(x, y) / m_PixelScale, size / m_PixelScale, run.Bold, color);
+                fonts.DrawChar(ch, new Vector2(x, y) / m_PixelScale, size, m_PixelScale, run.Bold, color);
                 x += fonts.Advance(ch, size, run.Bold);
             }
         }

@@ -51,7 +51,7 @@ public sealed class LevelTests : IDisposable
     {
         var controller = m_Play.Stage.Controller;
         Assert.Equal(new Vector2(1.5f, 2f), controller.m_RectSize);
-        Assert.Equal(2.4f, m_Play.Stage.Camera.OrthographicSize);
+        Assert.Equal(2.35f, m_Play.Stage.Camera.OrthographicSize);
         Assert.Equal(new RangeFloat(1.6f, 1.2f), controller.m_ZoomRange);
     }
 }

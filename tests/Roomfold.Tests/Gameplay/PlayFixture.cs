@@ -8,10 +8,12 @@ namespace Roomfold.Tests.Gameplay;
 /// <summary>The test room on its stage with the input managers, driven like a player through the headless host.</summary>
 internal sealed class PlayFixture : IDisposable
 {
-    public PlayFixture()
+    /// <param name="i_GamePlayJson">The configuration's play tuning, as JSON; the defaults when absent.</param>
+    public PlayFixture(string? i_GamePlayJson = null)
     {
         Host = new HeadlessHost();
-        Resources.AddLoaded(ConfigJson.Parse<GameConfig>(Encoding.UTF8.GetBytes("{}"), "test.json"));
+        var json = i_GamePlayJson is null ? "{}" : "{ \"GamePlay\": " + i_GamePlayJson + " }";
+        Resources.AddLoaded(ConfigJson.Parse<GameConfig>(Encoding.UTF8.GetBytes(json), "test.json"));
         using (Host.Scene.BeginBuild())
         {
             var managers = new SceneObject("Managers");

@@ -65,5 +65,47 @@ public sealed class UnboxingPlayTests : IDisposable
         Assert.InRange(raised.At - killedAt, 0.45, 0.55);
     }
 
+    [Fact]
+    public void WholeRoomIsFurnishedThroughTheInputPath()
+    {
+        var room = m_Play.Room;
+        var completed = 0;
+        Level.onUnboxingComplete += _ => completed++;
+        m_Play.ShowBoxes();
+
+        Put(room.Box1, room.Vase, room.ShelfBoard.Transform.Position, room.ShelfBoard);
+        Put(room.Box1, room.Crate, new Vector3(1f, 0f, -0.4f), room.FloorPlace);
+        Put(room.Box1, room.BookProp, room.TableTop.Transform.Position, room.TableTop);
+        Put(room.Box1, room.Clock, room.Hooks.Transform.Position, room.HookSpots);
+        m_Play.Tap(room.Box1.Transform.Position);
+        Assert.False(room.Box1.IsAlive);
+
+        Put(room.Box2, room.Lamp, room.Stool.Transform.Position + new Vector3(0f, 0.2f, 0f), room.StoolSpot);
+        Put(room.Box2, room.Plank, new Vector3(-0.9f, 0f, -0.45f), room.FloorPlace);
+        Put(room.Box2, room.Pillow, new Vector3(0f, 0f, 0.5f), room.FloorPlace);
+        var leaf = room.WardrobeDoor.m_DoorTransforms[0].ViewTransfrom!;
+        m_Play.Tap(leaf.TransformPoint(new Vector3(0.15f, 0f, 0f)));
+        m_Play.Host.Step(0.8f);
+        Put(room.Box2, room.Shirt, room.WardrobeShelf.Transform.Position, room.WardrobeShelf);
+        Assert.Equal(0, completed);
+
+        m_Play.Tap(room.Box2.Transform.Position);
+        m_Play.Host.Step(0.6f);
+
+        Assert.Equal(1, completed);
+        Assert.Equal(8, m_Play.Connected.Count);
+        Assert.Equal(0, room.Box1.PropsCurrentCount + room.Box2.PropsCurrentCount);
+    }
+
+    private void Put(Box i_Box, Prop i_Expected, Vector3 i_Target, ConnectionPlace i_Place)
+    {
+        var prop = m_Play.TapUntilPresented(i_Box);
+        Assert.Same(i_Expected, prop);
+        m_Play.PickAndDrag(prop, m_Play.AimAt(i_Target));
+        m_Play.Release();
+        Assert.True(ReferenceEquals(i_Place.Transform, prop.Transform.Parent), $"{prop.Name} landed under {(prop.Transform.Parent == null ? "nothing" : prop.Transform.Parent.Name)}, not {i_Place.Name}");
+        m_Play.Host.Step(0.35f);
+    }
+
     private static bool IsOnLine(float i_Cells) => MathF.Abs(i_Cells - MathF.Round(i_Cells)) < 1e-3f;
 }

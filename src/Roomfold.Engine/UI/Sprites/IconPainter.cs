@@ -35,9 +35,11 @@ internal static class IconPainter
                 break;
 
             case UIIcon.Brush:
-                Fill(p => Sdf.Segment(p, new Vector2(0.5f, 0.5f), new Vector2(0.82f, 0.82f), 0.1f));
-                Fill(p => Sdf.Segment(p, new Vector2(0.44f, 0.44f), new Vector2(0.52f, 0.52f), 0.18f));
-                Fill(p => Sdf.Polygon(p, [new Vector2(0.16f, 0.16f), new Vector2(0.46f, 0.3f), new Vector2(0.3f, 0.46f)]) - 0.04f);
+                Fill(p => Sdf.Segment(p, new Vector2(0.6f, 0.6f), new Vector2(0.84f, 0.84f), 0.12f));
+                Fill(p => Sdf.RoundedBox(Sdf.Rotate(p - new Vector2(0.52f, 0.52f), -45f), Vector2.Zero, new Vector2(0.06f, 0.1f), 0.02f));
+                Fill(p => MathF.Min(
+                    Sdf.Circle(p, new Vector2(0.38f, 0.38f), 0.11f),
+                    Sdf.Polygon(p, [new Vector2(0.15f, 0.15f), new Vector2(0.46f, 0.3f), new Vector2(0.3f, 0.46f)]) - 0.015f));
                 break;
 
             case UIIcon.Check:
@@ -47,9 +49,12 @@ internal static class IconPainter
                 break;
 
             case UIIcon.Coin:
-                Fill(p => Sdf.Circle(p, c, 0.4f));
-                Cut(p => Sdf.Ring(p, c, 0.3f, 0.05f));
-                Cut(p => Sdf.Polygon(p, StarPoints(c, 0.17f, 0.075f)) - 0.01f);
+                // A coin face with a rim and a star, and a sliver of its edge below for thickness.
+                Fill(p => Sdf.Circle(p, new Vector2(0.5f, 0.44f), 0.35f));
+                Cut(p => Sdf.Circle(p, new Vector2(0.5f, 0.56f), 0.38f));
+                Fill(p => Sdf.Circle(p, new Vector2(0.5f, 0.56f), 0.35f));
+                Cut(p => Sdf.Ring(p, new Vector2(0.5f, 0.56f), 0.265f, 0.045f));
+                Cut(p => Sdf.Polygon(p, StarPoints(new Vector2(0.5f, 0.55f), 0.15f, 0.065f)) - 0.01f);
                 break;
 
             case UIIcon.Star:
