@@ -54,13 +54,13 @@ internal sealed class OpaqueBatches
                 m_Active.Add(batch);
             batch.LastFrame = m_Frame;
             var world = r.Transform.LocalToWorldMatrix;
-            batch.Add(ClipSpace.ToLibrary(world));
+            var b = mesh.Bounds.Transformed(world);
+            batch.Add(ClipSpace.ToLibrary(world), b);
             if (key.Mode != ShadowCastingMode.Off)
             {
                 signature = unchecked((signature * 31) + System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(r.Transform));
                 signature = unchecked((signature * 31) + r.Transform.Version);
                 signature = unchecked((signature * 31) + mesh.Version + ((long)System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(mesh) << 20));
-                var b = mesh.Bounds.Transformed(world);
                 CasterBounds = HasCasters ? CasterBounds.Encapsulate(b) : b;
                 HasCasters = true;
             }
@@ -89,6 +89,7 @@ internal sealed class OpaqueBatches
     internal sealed class Batch
     {
         private Matrix4x4[] m_Transforms = new Matrix4x4[4];
+        private Bounds[] m_Bounds = new Bounds[4];
 
         public Batch(Mesh mesh, Material? material, int layer, ShadowCastingMode mode)
         {
@@ -113,11 +114,19 @@ internal sealed class OpaqueBatches
         /// <summary>World matrices in the library's layout; the first <see cref="Count"/> are this frame's.</summary>
         public Matrix4x4[] Transforms => m_Transforms;
 
-        public void Add(Matrix4x4 libraryMatrix)
+        /// <summary>World boxes of the instances, for culling per camera.</summary>
+        public Bounds[] Bounds => m_Bounds;
+
+        public void Add(Matrix4x4 libraryMatrix, Bounds worldBounds)
         {
             if (Count == m_Transforms.Length)
+            {
                 Array.Resize(ref m_Transforms, Count * 2);
-            m_Transforms[Count++] = libraryMatrix;
+                Array.Resize(ref m_Bounds, Count * 2);
+            }
+
+            m_Transforms[Count] = libraryMatrix;
+            m_Bounds[Count++] = worldBounds;
         }
     }
 }

@@ -24,6 +24,7 @@ internal sealed unsafe partial class SceneRenderer : IFrameRenderer
     private readonly List<Camera> m_Cameras = new();
     private readonly List<TransparentItem> m_Transparent = new();
     private readonly OpaqueBatches m_Batches = new();
+    private Matrix4x4[] m_Visible = new Matrix4x4[64];
     private LitShader? m_Shader;
     private LitShader? m_InstancedShader;
     private ShadowMap? m_ShadowMap;
@@ -108,7 +109,7 @@ internal sealed unsafe partial class SceneRenderer : IFrameRenderer
         Clear(camera, x, y, w, h);
 
         var view = camera.WorldToCameraMatrix;
-        var projection = ClipSpace.Projection(camera);
+        var projection = camera.ProjectionMatrix;
         Rl.Rlgl.SetMatrixProjection(ClipSpace.ToLibrary(projection));
         Rl.Rlgl.SetMatrixModelView(ClipSpace.ToLibrary(view));
         Rl.Rlgl.EnableDepthTest();
@@ -131,8 +132,10 @@ internal sealed unsafe partial class SceneRenderer : IFrameRenderer
             var material = r.GetDrawMaterial(0);
             if (material is null || !material.IsTransparent || r.GetDrawMesh() is not { } mesh)
                 continue;
-            var centre = mesh.Bounds.Transformed(r.Transform.LocalToWorldMatrix).Center;
-            m_Transparent.Add(new TransparentItem(r, null, Vector3.Dot(centre - cameraPosition, forward), r.SortingOrder));
+            var bounds = mesh.Bounds.Transformed(r.Transform.LocalToWorldMatrix);
+            if (!camera.IsVisible(bounds))
+                continue;
+            m_Transparent.Add(new TransparentItem(r, null, Vector3.Dot(bounds.Center - cameraPosition, forward), r.SortingOrder));
         }
 
         CollectSprites(camera, cameraPosition, forward);
@@ -174,26 +177,42 @@ internal sealed unsafe partial class SceneRenderer : IFrameRenderer
         Rl.Rlgl.DisableScissorTest();
     }
 
-    /// <summary>The frame's opaque groups this camera sees: one call per group, instanced when it repeats.</summary>
+    /// <summary>
+    /// The frame's opaque groups this camera sees, each piece culled against the view volume: one call
+    /// per group, instanced when more than one piece of it is in view.
+    /// </summary>
     private void DrawOpaque(Camera camera)
     {
+        Span<Plane> planes = stackalloc Plane[6];
+        camera.GetFrustumPlanes(planes);
         var active = m_Batches.Active;
         for (var i = 0; i < active.Count; i++)
         {
             var batch = active[i];
             if (batch.Mode == ShadowCastingMode.ShadowsOnly || !camera.SeesLayer(batch.Layer))
                 continue;
-            if (batch.Count == 1 || !InstancingEnabled)
+            if (m_Visible.Length < batch.Count)
+                Array.Resize(ref m_Visible, Math.Max(batch.Count, m_Visible.Length * 2));
+            var visible = 0;
+            for (var k = 0; k < batch.Count; k++)
             {
-                for (var k = 0; k < batch.Count; k++)
-                    DrawMesh(batch.Mesh, batch.Material, batch.Transforms[k]);
+                if (Camera.Intersects(planes, batch.Bounds[k]))
+                    m_Visible[visible++] = batch.Transforms[k];
+            }
+
+            if (visible == 0)
+                continue;
+            if (visible == 1 || !InstancingEnabled)
+            {
+                for (var k = 0; k < visible; k++)
+                    DrawMesh(batch.Mesh, batch.Material, m_Visible[k]);
                 continue;
             }
 
             if (!m_Meshes.TryGet(batch.Mesh, out var gpu))
                 continue;
             ApplySurface(m_InstancedShader!, batch.Material);
-            Rl.Raylib.DrawMeshInstanced(gpu, m_InstancedShader!.Material, batch.Transforms, batch.Count);
+            Rl.Raylib.DrawMeshInstanced(gpu, m_InstancedShader!.Material, m_Visible, visible);
             DrawCalls++;
         }
     }

@@ -103,8 +103,10 @@ public sealed class Animator : Behaviour
         var next = FindTransition();
         if (next is null)
             return;
-        foreach (var c in next.Conditions)
+        var conditions = next.Conditions;
+        for (var i = 0; i < conditions.Count; i++)
         {
+            var c = conditions[i];
             if (m_Controller.TryGetParameter(c.Parameter, out var type, out _) && type == AnimatorParameterType.Trigger)
                 m_Values[c.Parameter] = 0f;
         }
@@ -144,16 +146,19 @@ public sealed class Animator : Behaviour
 
     private AnimatorTransition? FindTransition()
     {
-        foreach (var t in m_Controller!.AnyStateTransitions)
+        // Indexed loops: these lists are read through interfaces, whose enumerators would allocate.
+        var any = m_Controller!.AnyStateTransitions;
+        for (var i = 0; i < any.Count; i++)
         {
-            if (Passes(t))
-                return t;
+            if (Passes(any[i]))
+                return any[i];
         }
 
-        foreach (var t in m_State!.Transitions)
+        var own = m_State!.Transitions;
+        for (var i = 0; i < own.Count; i++)
         {
-            if (Passes(t))
-                return t;
+            if (Passes(own[i]))
+                return own[i];
         }
 
         return null;
@@ -165,9 +170,10 @@ public sealed class Animator : Behaviour
             return false;
         if (!t.HasExitTime && t.Conditions.Count == 0)
             return false;
-        foreach (var c in t.Conditions)
+        var conditions = t.Conditions;
+        for (var i = 0; i < conditions.Count; i++)
         {
-            if (!c.Holds(m_Values.GetValueOrDefault(c.Parameter)))
+            if (!conditions[i].Holds(m_Values.GetValueOrDefault(conditions[i].Parameter)))
                 return false;
         }
 

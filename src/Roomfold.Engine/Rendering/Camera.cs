@@ -112,6 +112,81 @@ public sealed class Camera : Behaviour
     }
 
     /// <summary>
+    /// View space to clip space (row vectors): the view volume becomes the cube -w..w on every axis,
+    /// near plane at -w, far plane at +w; x stays right and y up.
+    /// </summary>
+    public Matrix4x4 ProjectionMatrix
+    {
+        get
+        {
+            var n = MathF.Max(1e-4f, NearClipPlane);
+            var f = MathF.Max(n + 1e-3f, FarClipPlane);
+            var m = default(Matrix4x4);
+            if (Orthographic)
+            {
+                var (halfW, halfH) = HalfExtentsAt(n);
+                m.M11 = 1f / halfW;
+                m.M22 = 1f / halfH;
+                m.M33 = 2f / (f - n);
+                m.M43 = -(f + n) / (f - n);
+                m.M44 = 1f;
+                return m;
+            }
+
+            var (w1, h1) = HalfExtentsAt(1f);
+            m.M11 = 1f / w1;
+            m.M22 = 1f / h1;
+            m.M33 = (f + n) / (f - n);
+            m.M34 = 1f;
+            m.M43 = -2f * f * n / (f - n);
+            return m;
+        }
+    }
+
+    /// <summary>The six planes of the view volume (left, right, bottom, top, near, far), normals inward.</summary>
+    public void GetFrustumPlanes(Span<Plane> planes)
+    {
+        if (planes.Length < 6)
+            throw new ArgumentException("Six planes are needed.", nameof(planes));
+        var m = WorldToCameraMatrix * ProjectionMatrix;
+        var x = new Vector4(m.M11, m.M21, m.M31, m.M41);
+        var y = new Vector4(m.M12, m.M22, m.M32, m.M42);
+        var z = new Vector4(m.M13, m.M23, m.M33, m.M43);
+        var w = new Vector4(m.M14, m.M24, m.M34, m.M44);
+        planes[0] = ToPlane(w + x);
+        planes[1] = ToPlane(w - x);
+        planes[2] = ToPlane(w + y);
+        planes[3] = ToPlane(w - y);
+        planes[4] = ToPlane(w + z);
+        planes[5] = ToPlane(w - z);
+    }
+
+    /// <summary>False only when the box lies wholly outside one plane of the view volume.</summary>
+    public static bool Intersects(ReadOnlySpan<Plane> planes, Bounds bounds)
+    {
+        foreach (var plane in planes)
+        {
+            var n = plane.Normal;
+            var farthest = bounds.Center + new Vector3(
+                n.X >= 0f ? bounds.Extents.X : -bounds.Extents.X,
+                n.Y >= 0f ? bounds.Extents.Y : -bounds.Extents.Y,
+                n.Z >= 0f ? bounds.Extents.Z : -bounds.Extents.Z);
+            if (Vector3.Dot(n, farthest) + plane.D < 0f)
+                return false;
+        }
+
+        return true;
+    }
+
+    /// <summary>Whether any part of a world box may be in view.</summary>
+    public bool IsVisible(Bounds bounds)
+    {
+        Span<Plane> planes = stackalloc Plane[6];
+        GetFrustumPlanes(planes);
+        return Intersects(planes, bounds);
+    }
+
+    /// <summary>
     /// Point in screen pixels (x, y) with z the distance in front of the camera along its forward axis.
     /// </summary>
     public Vector3 WorldToScreenPoint(Vector3 worldPoint)
@@ -190,6 +265,12 @@ public sealed class Camera : Behaviour
         var nx = r.Width > 0f ? (((screenPoint.X - r.X) / r.Width) * 2f) - 1f : 0f;
         var ny = r.Height > 0f ? (((screenPoint.Y - r.Y) / r.Height) * 2f) - 1f : 0f;
         return (nx, ny);
+    }
+
+    private static Plane ToPlane(Vector4 v)
+    {
+        var length = new Vector3(v.X, v.Y, v.Z).Length();
+        return length > 0f ? new Plane(v.X / length, v.Y / length, v.Z / length, v.W / length) : new Plane(0f, 0f, 0f, 1f);
     }
 
     private Vector3 CameraToWorld(Vector3 view) => Transform.Position + Vector3.Transform(view, Transform.Rotation);

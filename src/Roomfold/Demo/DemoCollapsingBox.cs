@@ -43,7 +43,9 @@ internal sealed class DemoCollapsingBox : Behaviour
         }
 
         var squash = m_Time < k_CollapseAt ? 1f + (0.04f * MathF.Sin(m_Time * 18f) * (m_Time / k_CollapseAt)) : 1f;
-        Transform.LocalScale = new Vector3(1f / squash, squash, 1f / squash);
+        var scale = new Vector3(1f / squash, squash, 1f / squash);
+        if (Transform.LocalScale != scale)
+            Transform.LocalScale = scale;
     }
 
     /// <summary>0 standing, 1 flat.</summary>

@@ -11,13 +11,20 @@ public class View : Behaviour
 
     public Animator? Animator => m_Animator;
 
-    /// <summary>Authoring step: takes every renderer below the view with its current material and shadow mode.</summary>
+    /// <summary>
+    /// Authoring step: takes the renderers below the view with their current material and shadow mode,
+    /// leaving out those of views nested inside it, which look after their own.
+    /// </summary>
     public void SetRenderers()
     {
-        var renderers = SceneObject.GetComponentsInChildren<MeshRenderer>(true);
-        m_MeshRenderers = new RendererMaterialPair[renderers.Length];
-        for (var i = 0; i < renderers.Length; i++)
-            m_MeshRenderers[i] = new RendererMaterialPair(renderers[i]);
+        var own = new List<RendererMaterialPair>();
+        foreach (var renderer in SceneObject.GetComponentsInChildren<MeshRenderer>(true))
+        {
+            if (ReferenceEquals(renderer.SceneObject.GetComponentInParent<View>(true), this))
+                own.Add(new RendererMaterialPair(renderer));
+        }
+
+        m_MeshRenderers = own.ToArray();
     }
 
     public void SetMaterial(Material? material)

@@ -17,8 +17,8 @@ public sealed class AnimatorTests : IDisposable
             .AddParameter("Birth", AnimatorParameterType.Trigger)
             .AddParameter("Open", AnimatorParameterType.Trigger)
             .AddParameter("OpenIteration", AnimatorParameterType.Int);
-        var closed = controller.AddState("Closed", new TransformClip("Closed").Add("Lid", TransformProperty.LocalPosition, false, (0f, Vector3.Zero)));
-        var birth = controller.AddState("Birth", new TransformClip("Birth").Add(string.Empty, TransformProperty.LocalScale, false, (0f, Vector3.Zero), (1f, Vector3.One)));
+        var closed = controller.AddState("Closed", new TransformClip("Closed").Add("Lid", TransformProperty.LocalPosition, Ease.Linear, (0f, Vector3.Zero)));
+        var birth = controller.AddState("Birth", new TransformClip("Birth").Add(string.Empty, TransformProperty.LocalScale, Ease.Linear, (0f, Vector3.Zero), (1f, Vector3.One)));
         var open1 = controller.AddState("Open1", new ProceduralClip("Open1", 0.5f, (root, t) => root.Find("Lid")!.LocalPosition = new Vector3(0f, t, 0f)));
         var open2 = controller.AddState("Open2", new ProceduralClip("Open2", 0.5f, (root, t) => root.Find("Lid")!.LocalPosition = new Vector3(0f, 1f + t, 0f)));
         controller.AddAnyStateTransition(birth).OnTrigger("Birth");

@@ -90,6 +90,57 @@ public sealed class CameraProjectionTests : IDisposable
         Assert.True(Vector3.Distance(new Vector3(-halfWidth, 10f - camera.NearClipPlane, -4f), a.Origin) < 1e-3f);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ProjectionKeepsRightUpAndForwardAndMatchesTheViewport(bool orthographic)
+    {
+        var camera = MakeCamera(orthographic, new Rect(0.1f, 0.2f, 0.5f, 0.6f), new Vector3(1f, 2f, -6f), new Vector3(10f, 25f, 0f));
+        camera.NearClipPlane = 0.5f;
+        camera.FarClipPlane = 40f;
+        var clipFromWorld = camera.WorldToCameraMatrix * camera.ProjectionMatrix;
+        foreach (var p in new[] { new Vector3(0.5f, 0.5f, 1f), new Vector3(-1f, 2f, 3f), new Vector3(2f, -1f, 0f) })
+        {
+            var clip = Vector4.Transform(new Vector4(p, 1f), clipFromWorld);
+            var ndc = new Vector3(clip.X, clip.Y, clip.Z) / clip.W;
+            var viewport = camera.WorldToViewportPoint(p);
+            Assert.Equal((viewport.X * 2f) - 1f, ndc.X, 3);
+            Assert.Equal((viewport.Y * 2f) - 1f, ndc.Y, 3);
+        }
+
+        var t = camera.Transform;
+        Vector3 Ndc(Vector3 world)
+        {
+            var c = Vector4.Transform(new Vector4(world, 1f), clipFromWorld);
+            return new Vector3(c.X, c.Y, c.Z) / c.W;
+        }
+
+        var ahead = t.Position + (t.Forward * 5f);
+        Assert.True(Ndc(ahead + t.Right).X > 0f, "right stays right");
+        Assert.True(Ndc(ahead + t.Up).Y > 0f, "up stays up");
+        Assert.Equal(-1f, Ndc(t.Position + (t.Forward * 0.5f)).Z, 3);
+        Assert.Equal(1f, Ndc(t.Position + (t.Forward * 40f)).Z, 3);
+        Assert.True(Ndc(t.Position + (t.Forward * 3f)).Z < Ndc(t.Position + (t.Forward * 6f)).Z);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void BoxesOutsideTheViewVolumeAreNotVisible(bool orthographic)
+    {
+        var camera = MakeCamera(orthographic, new Rect(0f, 0f, 1f, 1f), Vector3.Zero, Vector3.Zero);
+        camera.FarClipPlane = 50f;
+        var small = new Vector3(0.25f);
+        Assert.True(camera.IsVisible(new Bounds(new Vector3(0f, 0f, 10f), small)));
+        Assert.False(camera.IsVisible(new Bounds(new Vector3(0f, 0f, -5f), small)), "behind");
+        Assert.False(camera.IsVisible(new Bounds(new Vector3(0f, 0f, 60f), small)), "beyond far");
+        Assert.False(camera.IsVisible(new Bounds(new Vector3(40f, 0f, 10f), small)), "far right");
+        Assert.False(camera.IsVisible(new Bounds(new Vector3(0f, -30f, 10f), small)), "far below");
+        Assert.True(camera.IsVisible(new Bounds(new Vector3(0f, 0f, 10f), new Vector3(100f))), "around the camera");
+        var (halfW, _) = camera.HalfExtentsAt(10f);
+        Assert.True(camera.IsVisible(new Bounds(new Vector3(halfW + 0.2f, 0f, 10f), small)), "straddling the edge");
+    }
+
     [Fact]
     public void MainIsTheFirstEnabledTaggedCameraElseTheFirstEnabled()
     {

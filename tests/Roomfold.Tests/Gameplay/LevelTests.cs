@@ -34,6 +34,30 @@ public sealed class LevelTests : IDisposable
     }
 
     [Fact]
+    public void RoomResetShowsEachPieceOfFurnitureInItsStartVariant()
+    {
+        SelectableObject rug;
+        using (m_Play.Host.Scene.BeginBuild())
+        {
+            rug = new SceneObject("Rug", m_Play.Room.Room.Transform).AddComponent<SelectableObject>();
+            rug.m_Variants = new Transform?[] { new SceneObject("Round", rug.Transform).Transform, new SceneObject("Square", rug.Transform).Transform };
+            rug.m_StartedIndex = 0;
+        }
+
+        m_Play.Room.Room.m_SelectableObjects = new SelectableObject?[] { rug };
+        Assert.True(rug.m_Variants[0]!.SceneObject.ActiveSelf);
+        Assert.False(rug.m_Variants[1]!.SceneObject.ActiveSelf);
+        rug.Select(1);
+        Assert.False(rug.m_Variants[0]!.SceneObject.ActiveSelf);
+
+        m_Play.Room.Level.Reset();
+
+        Assert.Equal(0, rug.CurrentIndex);
+        Assert.True(rug.m_Variants[0]!.SceneObject.ActiveSelf);
+        Assert.False(rug.m_Variants[1]!.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
     public void RoomWithoutBoxesNeverCompletes()
     {
         var raised = 0;
@@ -51,7 +75,7 @@ public sealed class LevelTests : IDisposable
     {
         var controller = m_Play.Stage.Controller;
         Assert.Equal(new Vector2(1.5f, 2f), controller.m_RectSize);
-        Assert.Equal(2.4f, m_Play.Stage.Camera.OrthographicSize);
+        Assert.Equal(2.35f, m_Play.Stage.Camera.OrthographicSize);
         Assert.Equal(new RangeFloat(1.6f, 1.2f), controller.m_ZoomRange);
     }
 }

@@ -41,7 +41,7 @@ public sealed partial class TestRoom
         TestRoomKit.Block("Back Wall", room, new Vector3(0f, 1.25f, 1.4f), new Vector3(2.6f, 2.5f, 0.1f), true, TestRoomLayers.Walls);
 
         Floor = TestRoomKit.Entity("Floor", room, Vector3.Zero);
-        FloorPlace = TestRoomKit.GridPlace(Floor, Floor.SceneObject, new Vector3(2.6f, 0f, 2.6f), new TagsFilter(eObjectTag.Horizontal | eObjectTag.Pillow, eObjectTag.Clothes));
+        FloorPlace = TestRoomKit.GridPlace(Floor, Floor.SceneObject, new Vector3(2.6f, 0f, 2.8f), new TagsFilter(eObjectTag.Horizontal | eObjectTag.Pillow, eObjectTag.Clothes));
 
         Shelf = TestRoomKit.Entity("Shelf", room, new Vector3(-0.75f, 0f, 1.1f));
         TestRoomKit.Block("Frame", Shelf.Transform, new Vector3(0f, 0.39f, 0f), new Vector3(0.84f, 0.78f, 0.3f), i_Collider: false);

@@ -10,7 +10,7 @@ namespace Roomfold.Gameplay;
 ///   back wall      hooks (fixed place, 2 spots)
 ///   shelf (grid board 8x3)            wardrobe (door, inner grid 5x3 for clothes)
 ///   table (root grid 7x5)     stool (simple spot)
-///   floor (grid 26x26)
+///   floor (grid 26x28)
 ///   box 1: vase, crate, book, clock      box 2 (opens in 2 taps): lamp, plank, pillow, shirt
 /// </code>
 /// The level root carries the level, its room and a save handler with every prop and place by id.
@@ -25,7 +25,7 @@ public sealed partial class TestRoom
         Level = Root.AddComponent<Level>();
         Room = new SceneObject("Room", Root.Transform).AddComponent<Room>();
         Level.m_Room = Room;
-        Level.m_CameraControllerSettings = new CameraControllerSettings { RectSize = new Vector2(1.5f, 2f), DefaultZoom = 2.4f, ZoomRange = new RangeFloat(1.6f, 1.2f) };
+        Level.m_CameraControllerSettings = new CameraControllerSettings { RectSize = new Vector2(1.5f, 2f), DefaultZoom = 2.35f, ZoomRange = new RangeFloat(1.6f, 1.2f) };
         Block = TestRoomKit.NewFixed(TestRoomLayers.WallsMask);
         Rotatable = TestRoomKit.NewRotatable(TestRoomLayers.WallsMask);
         Book = TestRoomKit.NewBook(TestRoomLayers.WallsMask);

@@ -9,7 +9,7 @@ namespace Roomfold.Gameplay;
 /// </summary>
 public sealed class TestRoomStage
 {
-    public static readonly Vector3 k_CameraPosition = new(0f, 4f, -4.2f);
+    public static readonly Vector3 k_CameraPosition = new(0f, 4.5f, -3.2f);
 
     private TestRoomStage()
     {
@@ -19,7 +19,7 @@ public sealed class TestRoomStage
         cameraObject.Transform.Rotation = QuaternionExt.Euler(45f, 0f, 0f);
         Camera = cameraObject.AddComponent<Camera>();
         Camera.Orthographic = true;
-        Camera.OrthographicSize = 2.4f;
+        Camera.OrthographicSize = 2.35f;
         Controller = rig.AddComponent<CameraController>();
         Controller.m_Camera = Camera;
         var manager = new SceneObject("Camera Manager").AddComponent<CameraManager>();
@@ -45,6 +45,15 @@ public sealed class TestRoomStage
 
     /// <summary>Builds the stage at the scene root; the caller wraps it in a scene build.</summary>
     public static TestRoomStage Build() => new();
+
+    /// <summary>The stage with the test room on it, whose boxes start to come in (for viewing the room).</summary>
+    public static TestRoom BuildWithRoom()
+    {
+        Build();
+        var room = TestRoom.Build();
+        room.Room.ActivateBoxes();
+        return room;
+    }
 
     /// <summary>The pixel where a world point appears.</summary>
     public Vector2 ScreenPoint(Vector3 i_World)
