@@ -120,7 +120,7 @@ internal sealed class DesktopHost
             }
 
             SyncScreen();
-            m_Input.Feed(m_Window);
+            m_Input.Feed(m_Window, feedPointer: !m_Options.Autoplay);
             if (bench is not null && frames == FrameStats.WarmupFrames)
                 meter.Start();
             var started = m_Clock.Now;
