@@ -20,11 +20,10 @@ internal static class Program
         if (options.ValidateContent)
             return ValidateContent();
 
-        if (options.FirstUnavailableOption() is { } unavailable)
-            return Refuse($"{unavailable} is not available yet in this build");
-
         var sceneName = options.Bench ?? options.SceneName;
-        var scene = SceneRegistry.Find(sceneName ?? SceneRegistry.DefaultName);
+        var scene = options.Level is not null || options.Autoplay
+            ? LevelScenes.Play(options.Level ?? 1, options.Autoplay)
+            : SceneRegistry.Find(sceneName ?? SceneRegistry.DefaultName);
         if (scene is null)
             return Refuse($"unknown scene '{sceneName}'; known scenes: {SceneRegistry.KnownNames}");
 

@@ -73,17 +73,6 @@ public sealed class DesktopOptionsParserTests
         Assert.Contains(reason, result.Error, StringComparison.Ordinal);
     }
 
-    [Theory]
-    [InlineData("--autoplay", "--autoplay")]
-    [InlineData("--level 2", "--level")]
-    [InlineData("--validate-content", null)]
-    [InlineData("--bench demo", null)]
-    [InlineData("--frames 2 --headless", null)]
-    public void Options_without_an_implementation_are_named_not_pretended(string commandLine, string? unavailable)
-    {
-        Assert.Equal(unavailable, Ok(commandLine.Split(' ')).FirstUnavailableOption());
-    }
-
     [Fact]
     public void Help_names_every_option_of_the_usage_line()
     {

@@ -9,6 +9,8 @@ namespace Roomfold.Desktop;
 /// </summary>
 internal sealed class DesktopAudio
 {
+    private DesktopAudioOutput? m_Output;
+
     public bool IsReady { get; private set; }
 
     public void Open()
@@ -25,10 +27,19 @@ internal sealed class DesktopAudio
             Log.Warning("no audio device could be opened; the game runs without sound");
     }
 
+    /// <summary>Plays the engine's sources on the device from now on; nothing where no device opened.</summary>
+    public void Attach(GameLoop loop)
+    {
+        if (IsReady && m_Output is null)
+            m_Output = DesktopAudioOutput.TryStart(loop);
+    }
+
     public void Close()
     {
         if (!IsReady)
             return;
+        m_Output?.Dispose();
+        m_Output = null;
         IsReady = false;
         Raylib.CloseAudioDevice();
     }

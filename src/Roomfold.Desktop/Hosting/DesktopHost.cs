@@ -59,6 +59,7 @@ internal sealed class DesktopHost
             }
 
             m_Audio.Open();
+            m_Audio.Attach(loop);
             SyncScreen();
             Log.Info($"window: {Screen.Width}x{Screen.Height} pixels at {Screen.Dpi:0} dpi");
             LoadRenderers();
@@ -119,7 +120,7 @@ internal sealed class DesktopHost
             }
 
             SyncScreen();
-            m_Input.Feed(m_Window);
+            m_Input.Feed(m_Window, feedPointer: !m_Options.Autoplay);
             if (bench is not null && frames == FrameStats.WarmupFrames)
                 meter.Start();
             var started = m_Clock.Now;

@@ -12,11 +12,15 @@ internal sealed class DesktopInput
 {
     private readonly KeyValuePair<Key, KeyboardKey[]>[] m_Keys = KeyMap.Keys.ToArray();
 
-    public void Feed(DesktopWindow window)
+    /// <param name="feedPointer">False while the autoplay bot holds the pointer.</param>
+    public void Feed(DesktopWindow window, bool feedPointer = true)
     {
-        var mouse = Raylib.GetMousePosition() * window.PixelScale;
-        Input.SetPointerPosition(ToEngine(mouse, window.PixelHeight));
-        Input.SetPointerButton(Raylib.IsMouseButtonDown(MouseButton.Left));
+        if (feedPointer)
+        {
+            var mouse = Raylib.GetMousePosition() * window.PixelScale;
+            Input.SetPointerPosition(ToEngine(mouse, window.PixelHeight));
+            Input.SetPointerButton(Raylib.IsMouseButtonDown(MouseButton.Left));
+        }
 
         var scroll = Raylib.GetMouseWheelMove();
         // A tap shorter than a frame never shows as "down", only in the library's queue of presses.

@@ -26,10 +26,4 @@ internal sealed record DesktopOptions
     public string? SceneName { get; init; }
 
     public bool Help { get; init; }
-
-    /// <summary>The first option asked for that this build cannot serve yet, or null.</summary>
-    public string? FirstUnavailableOption() =>
-        Autoplay ? "--autoplay"
-        : Level is not null ? "--level"
-        : null;
 }

@@ -1,4 +1,5 @@
 using Roomfold.Builder;
+using Roomfold.DevTools;
 using Roomfold.Engine;
 
 namespace Roomfold.Desktop;
@@ -19,6 +20,21 @@ internal static class LevelScenes
             yield return new SceneEntry($"level{number}", $"level {number} of the calendars, built from its file", _ => Build(number), static () => [new SceneRenderer()]);
         }
     }
+
+    /// <summary>
+    /// Level <paramref name="number"/> straight into unboxing (<c>--level N</c>), its furniture at the start
+    /// variants; with <paramref name="autoplay"/> the bot plays it (<c>--autoplay</c>).
+    /// </summary>
+    public static SceneEntry Play(int number, bool autoplay) => new(
+        $"level{number}-play",
+        $"level {number} to play",
+        scene =>
+        {
+            var stage = LevelPlayStage.Build(scene, number, ContentPaths.Root, ContentPaths.Config);
+            if (autoplay)
+                stage.SceneObject.AddComponent<AutoplayBot>().m_Stage = stage;
+        },
+        static () => [new SceneRenderer()]);
 
     private static void Build(int number)
     {

@@ -8,6 +8,7 @@ internal static class SceneRegistry
     private static readonly SceneEntry[] s_Scenes =
     [
         new("placeholder", "the game's name on a warm background", null, static () => [new PlaceholderRenderer()]),
+        new(AudioDemoScene.SceneName, "the sound bank: the music bed looping and every effect in turn, a button for each", AudioDemoScene.Build, static () => [new UiRenderer()]),
         new("ui-demo", "the user interface: panel, buttons, slider, radial fill, text and icons", UiDemoScene.Build, static () => [new UiRenderer()]),
         new(Demo.DemoRoom.SceneName, "a furnished room of lit primitives with fog, shadows, particles and a collapsing box", static _ => Demo.DemoRoom.Build(), static () => [new SceneRenderer()]),
         new(Demo.DemoRoom.BenchSceneName, "the demo room with 1,000 more separate primitives (frame-cost measurement)", static _ => Demo.DemoRoom.Build(1000), static () => [new SceneRenderer()]),

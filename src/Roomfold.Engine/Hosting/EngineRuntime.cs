@@ -23,6 +23,8 @@ public static class EngineRuntime
         Scene.Active = scene;
         var loop = new GameLoop(scene);
         MainThread.Reset();
+        // Sound advances before anything of the frame can start more of it.
+        loop.InputStage += AudioRegistry.AdvanceFrame;
         loop.InputStage += Input.BeginFrame;
         loop.InputStage += MainThread.Drain;
         loop.InputStage += EventSystem.ProcessFrame;

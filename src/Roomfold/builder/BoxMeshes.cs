@@ -3,27 +3,36 @@ using Roomfold.Engine;
 namespace Roomfold.Builder;
 
 /// <summary>
-/// The moving box, shared by every box of one size and colour: the intact carton with tape and flaps, the
-/// collapsing carton whose blend shape 0 squashes it flat, and the crumpled paper that shows how full it is.
+/// The moving box, shared by every box of one size and colour: an open-topped carton, its two taped
+/// flaps (hinged at the front and back edges of the top), the collapsing carton whose blend shape 0
+/// squashes it flat, and the crumpled paper that shows how full it is.
 /// </summary>
 public sealed class BoxMeshes
 {
-    private readonly Dictionary<(Vector3, Color), (Mesh Intact, Mesh Collapse)> m_Cartons = new();
+    private const float k_Wall = 0.02f;
+
+    private readonly Dictionary<(Vector3, Color), BoxMeshSet> m_Sets = new();
     private Mesh? m_Filler;
 
-    public (Mesh Intact, Mesh Collapse) Carton(Vector3 size, Color color)
+    public BoxMeshSet Get(Vector3 size, Color color)
     {
-        if (m_Cartons.TryGetValue((size, color), out var meshes))
-            return meshes;
+        if (m_Sets.TryGetValue((size, color), out var set))
+            return set;
         var tape = Color.Lerp(color, new Color(0.95f, 0.86f, 0.66f), 0.55f);
-        var dark = color * new Color(0.82f, 0.78f, 0.74f);
-        var intact = new MeshCombiner()
-            .Add(MeshFactory.RoundedBox(size, MathF.Min(size.X, size.Z) * 0.05f, 1), new Vector3(0f, size.Y / 2f, 0f), Vector3.Zero, color)
-            .Add(MeshFactory.Box(new Vector3(size.X + 0.012f, 0.012f, size.Z * 0.2f)), new Vector3(0f, size.Y, 0f), Vector3.Zero, tape)
-            .Add(MeshFactory.Box(new Vector3(0.012f, size.Y * 0.35f, size.Z * 0.2f)), new Vector3((size.X / 2f) + 0.002f, size.Y * 0.82f, 0f), Vector3.Zero, tape)
-            .Add(MeshFactory.Box(new Vector3(size.X * 0.98f, 0.006f, 0.01f)), new Vector3(0f, size.Y + 0.004f, 0f), Vector3.Zero, dark)
-            .Build("Carton");
-        var collapse = intact.Clone("Carton Collapse");
+        var inside = color * new Color(0.78f, 0.72f, 0.66f);
+        var body = new MeshCombiner();
+        AddBody(body, size, color, inside);
+        body.Add(MeshFactory.Box(new Vector3(0.012f, size.Y * 0.35f, size.Z * 0.2f)), new Vector3((size.X / 2f) + 0.002f, size.Y * 0.82f, 0f), Vector3.Zero, tape);
+        var flap = new MeshCombiner()
+            .Add(MeshFactory.Box(new Vector3(size.X, 0.012f, size.Z / 2f)), new Vector3(0f, 0.006f, 0f), Vector3.Zero, color)
+            .Add(MeshFactory.Box(new Vector3(size.X * 0.2f, 0.014f, size.Z / 2f)), new Vector3(0f, 0.007f, 0f), Vector3.Zero, tape)
+            .Build("Carton Flap");
+
+        var whole = new MeshCombiner();
+        AddBody(whole, size, color, inside);
+        whole.Add(flap, Matrix4x4.CreateTranslation(0f, size.Y, -size.Z / 4f), Color.White);
+        whole.Add(flap, Matrix4x4.CreateTranslation(0f, size.Y, size.Z / 4f), Color.White);
+        var collapse = whole.Build("Carton Collapse");
         var flat = new Vector3[collapse.VertexCount];
         for (var i = 0; i < flat.Length; i++)
         {
@@ -32,9 +41,9 @@ public sealed class BoxMeshes
         }
 
         collapse.AddBlendShape("Collapse", flat);
-        meshes = (intact, collapse);
-        m_Cartons[(size, color)] = meshes;
-        return meshes;
+        set = new BoxMeshSet(body.Build("Carton"), flap, collapse);
+        m_Sets[(size, color)] = set;
+        return set;
     }
 
     /// <summary>Crumpled packing paper, one unit wide, scaled to the box's inside.</summary>
@@ -51,5 +60,15 @@ public sealed class BoxMeshes
             .Add(MeshFactory.Sphere(0.25f, 6, 4), new Vector3(-0.18f, 0.01f, 0.2f), new Vector3(6f, 80f, 0f), shade, new Vector3(1f, 0.5f, 1f))
             .Build("Box Filler");
         return m_Filler;
+    }
+
+    private static void AddBody(MeshCombiner into, Vector3 size, Color color, Color inside)
+    {
+        var (w, h, d) = (size.X, size.Y, size.Z);
+        into.Add(MeshFactory.Box(new Vector3(w, k_Wall, d)), new Vector3(0f, k_Wall / 2f, 0f), Vector3.Zero, inside);
+        into.Add(MeshFactory.Box(new Vector3(w, h, k_Wall)), new Vector3(0f, h / 2f, (-d / 2f) + (k_Wall / 2f)), Vector3.Zero, color);
+        into.Add(MeshFactory.Box(new Vector3(w, h, k_Wall)), new Vector3(0f, h / 2f, (d / 2f) - (k_Wall / 2f)), Vector3.Zero, color);
+        into.Add(MeshFactory.Box(new Vector3(k_Wall, h, d - (2f * k_Wall))), new Vector3((-w / 2f) + (k_Wall / 2f), h / 2f, 0f), Vector3.Zero, color);
+        into.Add(MeshFactory.Box(new Vector3(k_Wall, h, d - (2f * k_Wall))), new Vector3((w / 2f) - (k_Wall / 2f), h / 2f, 0f), Vector3.Zero, color);
     }
 }

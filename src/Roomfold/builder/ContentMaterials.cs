@@ -11,6 +11,12 @@ public static class ContentMaterials
 
     public static readonly Material Glow = new("Kit Glow") { Unlit = true };
 
+    /// <summary>A dragged prop over a place that takes it.</summary>
+    public static readonly Material CanPut = Material.Transparent(new Color(0.6f, 0.92f, 0.62f, 0.85f), "Can Put");
+
+    /// <summary>A dragged prop over nothing that takes it.</summary>
+    public static readonly Material CannotPut = Material.Transparent(new Color(0.98f, 0.62f, 0.6f, 0.75f), "Cannot Put");
+
     public static Material For(MaterialKind kind) => kind switch
     {
         MaterialKind.Glass => Glass,

@@ -13,10 +13,14 @@ public sealed class LevelAssetProvider : IAssetProvider
     public const string PreviewVariant = "preview";
 
     private readonly Lazy<ContentSet> m_Content;
+    private readonly LevelLogic m_Logic = new();
     private LevelBuilder? m_Builder;
 
     public LevelAssetProvider(string contentRoot)
         => m_Content = new Lazy<ContentSet>(() => ContentReader.Read(contentRoot), LazyThreadSafetyMode.ExecutionAndPublication);
+
+    /// <summary>Everything read (the first call reads it); safe from any thread.</summary>
+    public ContentSet Content => m_Content.Value;
 
     public static AssetReference Playable(string levelName) => new($"{ContentReader.LevelsFolder}/{levelName}.json");
 
@@ -46,6 +50,8 @@ public sealed class LevelAssetProvider : IAssetProvider
         var mode = reference.Variant == PreviewVariant ? BuildMode.Preview : BuildMode.Playable;
         var built = m_Builder.BuildScene((LevelFileJson)data!, mode);
         LevelSaveIds.Attach(built);
+        if (mode == BuildMode.Playable)
+            m_Logic.Attach(built);
         // The level wakes only when its owner activates it, after the saved arrangement is applied.
         if (mode == BuildMode.Playable)
             built.Root.SetActive(false);

@@ -1,4 +1,5 @@
 using Roomfold.Engine;
+using Roomfold.Gameplay;
 
 namespace Roomfold.Builder;
 
@@ -34,6 +35,26 @@ public sealed class LevelBuilder
         return new BuiltLevel(level, mode, root, room, shellPlaces, furniture, boxes);
     }
 
+    /// <summary>Height of the paper in a full box and in an empty one, as shares of the box's height.</summary>
+    public const float BoxFillerFull = 0.86f;
+    public const float BoxFillerEmpty = 0.3f;
+
+    private static void Visual(SceneObject go, Mesh mesh)
+    {
+        go.AddComponent<MeshFilter>().SharedMesh = mesh;
+        go.AddComponent<MeshRenderer>().SharedMaterial = ContentMaterials.Lit;
+    }
+
+    /// <summary>A flap turns about its hinge; its mesh hangs half a flap from it, towards the middle of the box.</summary>
+    private static void Flap(SceneObject model, string name, Mesh mesh, Vector3 hinge, float offset)
+    {
+        var go = new SceneObject(name, model.Transform) { Layer = ContentLayers.Boxes };
+        go.Transform.LocalPosition = hinge;
+        var leaf = new SceneObject("Mesh", go.Transform) { Layer = ContentLayers.Boxes };
+        leaf.Transform.LocalPosition = new Vector3(0f, 0f, offset);
+        Visual(leaf, mesh);
+    }
+
     private BuiltFurniture BuildFurniture(FurnitureJson piece, Transform parent, bool colliders)
     {
         var holder = new SceneObject(piece.Name, parent);
@@ -63,20 +84,21 @@ public sealed class LevelBuilder
             collider.Center = new Vector3(0f, size.Y / 2f, 0f);
         }
 
-        var (intactMesh, collapseMesh) = m_BoxMeshes.Carton(size, color);
+        var meshes = m_BoxMeshes.Get(size, color);
         var view = new SceneObject("View", root.Transform) { Layer = ContentLayers.Boxes };
-        var intact = new SceneObject("Carton", view.Transform) { Layer = ContentLayers.Boxes };
-        intact.AddComponent<MeshFilter>().SharedMesh = intactMesh;
-        intact.AddComponent<MeshRenderer>().SharedMaterial = ContentMaterials.Lit;
+        var model = new SceneObject(BoxAnimator.k_Model, view.Transform) { Layer = ContentLayers.Boxes };
+        Visual(model, meshes.Body);
+        Flap(model, "FlapFront", meshes.Flap, new Vector3(0f, size.Y, -size.Z / 2f), size.Z / 4f);
+        Flap(model, "FlapBack", meshes.Flap, new Vector3(0f, size.Y, size.Z / 2f), -size.Z / 4f);
         var collapse = new SceneObject("Collapse", view.Transform) { Layer = ContentLayers.Boxes };
-        collapse.AddComponent<SkinnedMeshRenderer>().SharedMesh = collapseMesh;
-        collapse.GetComponent<SkinnedMeshRenderer>()!.SharedMaterial = ContentMaterials.Lit;
+        var death = collapse.AddComponent<SkinnedMeshRenderer>();
+        death.SharedMesh = meshes.Collapse;
+        death.SharedMaterial = ContentMaterials.Lit;
         collapse.SetActive(false);
-        var filler = new SceneObject("Filler", view.Transform) { Layer = ContentLayers.Boxes };
-        filler.Transform.LocalPosition = new Vector3(0f, size.Y * 0.8f, 0f);
+        var filler = new SceneObject("Filler", model.Transform) { Layer = ContentLayers.Boxes };
+        filler.Transform.LocalPosition = new Vector3(0f, size.Y * BoxFillerFull, 0f);
         filler.Transform.LocalScale = new Vector3(size.X * 0.85f, size.Y * 0.5f, size.Z * 0.85f);
-        filler.AddComponent<MeshFilter>().SharedMesh = m_BoxMeshes.Filler();
-        filler.AddComponent<MeshRenderer>().SharedMaterial = ContentMaterials.Lit;
+        Visual(filler, m_BoxMeshes.Filler());
 
         var queue = new SceneObject("Props", root.Transform);
         var propStart = new SceneObject("Prop Start", root.Transform);
@@ -92,6 +114,6 @@ public sealed class LevelBuilder
             props[k].Root.SetActive(false);
         }
 
-        return new BuiltBox(box, root, view, intact, collapse, filler, queue, propStart, show, props);
+        return new BuiltBox(box, root, view, model, collapse, filler, queue, propStart, show, props);
     }
 }

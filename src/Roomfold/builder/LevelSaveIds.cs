@@ -5,7 +5,8 @@ namespace Roomfold.Builder;
 /// <summary>
 /// Gives the saved objects of a built level their ids in a fixed order of the file, so a level and its
 /// preview carry the same ids: the room's places; per piece of furniture, each variant (its shown flag
-/// is the choice) and that variant's places; per box, the box and its carton, then its props.
+/// is the choice) and that variant's places; per box, its carton (hidden once the box is gone), then its
+/// props. The box itself is not saved: a spent box stays switched off when its level is opened again.
 /// </summary>
 public static class LevelSaveIds
 {
@@ -26,8 +27,7 @@ public static class LevelSaveIds
 
         foreach (var box in level.Boxes)
         {
-            saved.Add(box.Root);
-            saved.Add(box.Intact);
+            saved.Add(box.Model);
             foreach (var prop in box.Props)
                 saved.Add(prop.Root);
         }

@@ -21,9 +21,19 @@ public static class LevelStage
         camera.FarClipPlane = 60f;
         Color.TryParseHex(level.Fog.Color, out var fog);
         camera.BackgroundColor = fog;
-        var rotation = QuaternionExt.Euler(CameraEuler);
-        var target = ContentVectors.ToVector3(level.Camera.Target);
-        go.Transform.SetPositionAndRotation(target - (Vector3.Transform(Vector3.UnitZ, rotation) * CameraDistance), rotation);
+        go.Transform.SetPositionAndRotation(CameraLocalPosition(ContentVectors.ToVector3(level.Camera.Target)), QuaternionExt.Euler(CameraEuler));
+        ApplySky(level);
+        return camera;
+    }
+
+    /// <summary>Where the default camera stands to have a room point at the centre of its view.</summary>
+    public static Vector3 CameraLocalPosition(Vector3 target)
+        => target - (Vector3.Transform(Vector3.UnitZ, QuaternionExt.Euler(CameraEuler)) * CameraDistance);
+
+    /// <summary>The level's fog, ambient fill and main light (made when the scene has none).</summary>
+    public static void ApplySky(LevelFileJson level)
+    {
+        Color.TryParseHex(level.Fog.Color, out var fog);
 
         RenderSettings.Fog = true;
         RenderSettings.FogColor = fog;
@@ -32,13 +42,13 @@ public static class LevelStage
         Color.TryParseHex(level.Light.Ambient, out var ambient);
         RenderSettings.AmbientLight = ambient;
 
-        var sun = new SceneObject("Sun");
-        var light = sun.AddComponent<Light>();
+        var light = RenderSettings.Sun;
+        if (light == null)
+            light = new SceneObject("Sun").AddComponent<Light>();
         Color.TryParseHex(level.Light.Color, out var lightColor);
         light.Color = lightColor;
         light.Intensity = level.Light.Intensity;
-        sun.Transform.Rotation = ContentVectors.ToRotation(level.Light.Rotation);
+        light!.Transform.Rotation = ContentVectors.ToRotation(level.Light.Rotation);
         RenderSettings.Sun = light;
-        return camera;
     }
 }

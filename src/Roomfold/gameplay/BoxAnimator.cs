@@ -5,7 +5,7 @@ namespace Roomfold.Gameplay;
 /// <summary>
 /// The procedural animator of a box view: "Closed" (flaps shut), "Open" (flaps swing to the opening step
 /// shown by the "OpenIteration" parameter), the "OpenIteration" state that holds that step, and "Birth"
-/// (a squash on landing). Poses "Model/FlapFront", "Model/FlapBack" and "Model" under the view.
+/// (a squash on landing). Poses "Model" under the view and its children "FlapFront" and "FlapBack".
 /// </summary>
 public static class BoxAnimator
 {
@@ -13,8 +13,8 @@ public static class BoxAnimator
     public const string k_BirthState = "Birth";
     public const string k_OpenState = "Open";
     public const string k_Model = "Model";
-    public const string k_FlapFront = "Model/FlapFront";
-    public const string k_FlapBack = "Model/FlapBack";
+    public const string k_FlapFront = "FlapFront";
+    public const string k_FlapBack = "FlapBack";
 
     private const float k_OpenAngle = 120f;
     private const float k_OpenDuration = 0.25f;
@@ -68,7 +68,7 @@ public static class BoxAnimator
 
     private static void PoseBirth(Transform root, float time)
     {
-        var model = root.Find(k_Model);
+        var model = Child(root, k_Model);
         if (model == null)
             return;
         var wave = MathF.Sin(MathF.PI * Mathf.Clamp01(time / k_BirthDuration));
@@ -77,15 +77,30 @@ public static class BoxAnimator
 
     private static void PoseFlaps(Transform root, float share)
     {
+        var model = Child(root, k_Model);
+        if (model == null)
+            return;
         var angle = k_OpenAngle * share;
-        var front = root.Find(k_FlapFront);
+        var front = Child(model!, k_FlapFront);
         if (front != null)
             front!.LocalRotation = QuaternionExt.Euler(angle, 0f, 0f);
-        var back = root.Find(k_FlapBack);
+        var back = Child(model, k_FlapBack);
         if (back != null)
             back!.LocalRotation = QuaternionExt.Euler(-angle, 0f, 0f);
-        var model = root.Find(k_Model);
-        if (model != null && share == 0f)
-            model!.LocalScale = Vector3.One;
+        if (share == 0f)
+            model.LocalScale = Vector3.One;
+    }
+
+    // Clips run every frame; a lookup by path would allocate its parts each time.
+    private static Transform? Child(Transform parent, string name)
+    {
+        for (var i = 0; i < parent.ChildCount; i++)
+        {
+            var child = parent.GetChild(i);
+            if (child.SceneObject.Name == name)
+                return child;
+        }
+
+        return null;
     }
 }

@@ -1,0 +1,271 @@
+using System.Collections;
+using Roomfold.Engine;
+using Roomfold.Gameplay;
+using ZarbGamesSDKSlim;
+
+namespace Roomfold.DevTools;
+
+/// <summary>
+/// Plays the loaded level like a player, through the pointer feed: taps each box until it presents a
+/// prop, drags the prop over the places that accept its tags until the cursor snaps it, lets go, and taps
+/// the empty box once more. Doors are opened when a prop needs the places behind them. It reads the scene
+/// to choose where to aim and never moves an object itself.
+/// </summary>
+public sealed class AutoplayBot : Behaviour
+{
+    private const int k_MoveFrames = 1;
+    private const int k_SettleFrames = 2;
+    private const int k_MaxTapsPerBox = 200;
+
+    private static readonly Vector3[] s_Probes =
+    [
+        Vector3.Zero, new(0f, 0.8f, 0f), new(0.6f, 0.6f, 0f), new(-0.6f, 0.6f, 0f), new(0f, 0.6f, 0.6f), new(0f, 0.6f, -0.6f),
+        new(0.6f, 0f, 0f), new(-0.6f, 0f, 0f), new(0f, 0f, -0.6f), new(0f, 0f, 0.6f),
+    ];
+
+    public LevelPlayStage? m_Stage;
+
+    public bool IsDone { get; private set; }
+
+    /// <summary>Why the bot gave up, when it did.</summary>
+    public string? StuckReason { get; private set; }
+
+    public int PlacedProps { get; private set; }
+
+    protected override void Start() => StartCoroutine(Play());
+
+    private IEnumerator Play()
+    {
+        while (m_Stage == null || !m_Stage!.IsLoaded)
+        {
+            if (m_Stage != null && m_Stage!.LoadError is not null)
+            {
+                StuckReason = m_Stage.LoadError;
+                yield break;
+            }
+
+            yield return null;
+        }
+
+        var room = LevelsModule.Instance.CurrentLevelInstance!.Room!;
+        // Every box has landed (and unlocked) before the first tap.
+        while (room.Boxes.Any(b => b != null && (!b!.SceneObject.ActiveSelf || b.m_isLocked)))
+            yield return null;
+        foreach (var box in room.Boxes)
+        {
+            if (box == null)
+                continue;
+            var taps = 0;
+            while (box!.IsAlive)
+            {
+                if (++taps > k_MaxTapsPerBox)
+                {
+                    StuckReason = $"{box.Name} is still alive after {k_MaxTapsPerBox} taps";
+                    yield break;
+                }
+
+                var showPlace = box.m_showPropTransform.Parent;
+                if (Presented(showPlace) is { } prop)
+                {
+                    yield return Place(prop);
+                    if (StuckReason is not null)
+                        yield break;
+                    continue;
+                }
+
+                yield return Tap(VisiblePoint(box.m_collider));
+                // The box answers at once: a prop on its way (it lands in 0.3 s), an opening step (locked for 0.44 s), or death.
+                var waited = 0f;
+                while (waited < 0.5f && box.IsAlive && Presented(showPlace) is null)
+                {
+                    waited += Time.DeltaTime;
+                    yield return null;
+                }
+
+                // A prop flies to the show place in 0.3 s; the finger goes where it will wait.
+                if (box.IsAlive)
+                    yield return new WaitForSeconds(0.24f);
+            }
+        }
+
+        IsDone = true;
+    }
+
+    private IEnumerator Place(Prop prop)
+    {
+        var connector = prop.GetComponent<Connector>();
+        if (connector == null)
+        {
+            StuckReason = $"{prop.Name} has no connector";
+            yield break;
+        }
+
+        var cursor = m_Stage!.Cursor!;
+        foreach (var door in ClosedDoorsFirstNeeded(connector!))
+        {
+            yield return Tap(VisiblePoint(door.m_DoorTransforms[0].ViewTransfrom!.SceneObject.GetComponent<Collider>()));
+            yield return new WaitForSeconds(1f);
+        }
+
+        var aims = AimPoints(connector!);
+        var showPlace = prop.Transform.Parent;
+        yield return Press(ScreenPoint(showPlace == null ? prop.Transform.Position : showPlace!.Position));
+        var snapped = false;
+        foreach (var aim in aims)
+        {
+            yield return MoveTo(ScreenPoint(aim - new Vector3(0f, GamePlayVars.Current.DraggedPropYOffset, 0f)));
+            if (!cursor.m_Connection.IsEmpty || !cursor.m_LastConnection.IsEmpty)
+            {
+                snapped = true;
+                break;
+            }
+        }
+
+        yield return Release();
+        if (!snapped)
+        {
+            StuckReason = $"no place took {prop.Name}";
+            yield break;
+        }
+
+        PlacedProps++;
+    }
+
+    private static Prop? Presented(Transform? showPlace)
+        => showPlace != null && showPlace!.ChildCount > 0 ? showPlace.GetChild(0).SceneObject.GetComponent<Prop>() : null;
+
+    /// <summary>Doors whose inside places are the only ones that take this prop; they are opened first.</summary>
+    private static List<Door> ClosedDoorsFirstNeeded(Connector connector)
+    {
+        var doors = new List<Door>();
+        if (Places(connector, includeClosed: false).Any())
+            return doors;
+        foreach (var place in Places(connector, includeClosed: true))
+        {
+            var door = place.GetComponentInParent<Door>();
+            if (door != null && !door!.IsOpened && !doors.Contains(door))
+                doors.Add(door);
+        }
+
+        return doors;
+    }
+
+    /// <summary>
+    /// Points on every place that takes the prop, each place's middle first, then outwards every other
+    /// cell: the placement search itself tries two cells round each point.
+    /// </summary>
+    private static List<Vector3> AimPoints(Connector connector)
+    {
+        var points = new List<Vector3>();
+        var cell = GamePlayVars.Current.CellSize;
+        foreach (var place in Places(connector, includeClosed: false))
+        {
+            if (place is FixedConnectionPlace spots)
+            {
+                var index = ((FixedConnector)connector).ConnectionPositionIndex;
+                if (index < spots.m_positions.Length && spots.m_positions[index] != null)
+                    points.Add(spots.m_positions[index]!.Position);
+                continue;
+            }
+
+            if (place is not GridConnectionPlace grid)
+            {
+                points.Add(place.Transform.Position);
+                continue;
+            }
+
+            var size = grid.Size;
+            var local = new List<Vector3>();
+            for (var x = -size.X / 2f + (cell / 2f); x < size.X / 2f; x += 2f * cell)
+            {
+                for (var z = -size.Z / 2f + (cell / 2f); z < size.Z / 2f; z += 2f * cell)
+                    local.Add(new Vector3(x, 0f, z));
+            }
+
+            local.Sort((a, b) => a.LengthSquared().CompareTo(b.LengthSquared()));
+            points.AddRange(local.Select(p => grid.Transform.TransformPoint(p)));
+        }
+
+        return points;
+    }
+
+    private static IEnumerable<ConnectionPlace> Places(Connector connector, bool includeClosed)
+    {
+        var level = LevelsModule.Instance.CurrentLevelInstance!;
+        var places = new List<ConnectionPlace>();
+        level.SceneObject.GetComponentsInChildren(true, places);
+        foreach (var place in places)
+        {
+            if (!place.SceneObject.ActiveInHierarchy || place.GetComponentInParent<Prop>(true) != null)
+                continue;
+            var door = place.GetComponentInParent<Door>();
+            if (!includeClosed && door != null && !door!.IsOpened)
+                continue;
+            var takes = place switch
+            {
+                GridConnectionPlace => connector is GridConnector && place.CheckPassesTagsFilter(connector),
+                FixedConnectionPlace => connector is FixedConnector,
+                _ => connector is GridConnector,
+            };
+            if (takes)
+                yield return place;
+        }
+    }
+
+    private Vector2 ScreenPoint(Vector3 world)
+    {
+        var p = m_Stage!.Camera!.WorldToScreenPoint(world);
+        return new Vector2(p.X, p.Y);
+    }
+
+    /// <summary>A point of the collider that the camera sees first (placed props may hide part of a box), else its centre.</summary>
+    private Vector3 VisiblePoint(Collider? collider)
+    {
+        if (collider == null)
+            return Vector3.Zero;
+        var bounds = collider!.Bounds;
+        var camera = m_Stage!.Camera!;
+        for (var i = 0; i < s_Probes.Length; i++)
+        {
+            var point = bounds.Center + (bounds.Extents * s_Probes[i]);
+            if (Physics.Raycast(camera.ScreenPointToRay(ScreenPoint(point)), out var hit) && hit.Collider == collider)
+                return point;
+        }
+
+        return bounds.Center;
+    }
+
+    private IEnumerator Tap(Vector3 world)
+    {
+        yield return Press(ScreenPoint(world));
+        yield return Release();
+    }
+
+    private static IEnumerator Press(Vector2 screen)
+    {
+        Roomfold.Engine.Input.SetPointerPosition(screen);
+        Roomfold.Engine.Input.SetPointerButton(true);
+        for (var i = 0; i < k_SettleFrames; i++)
+            yield return null;
+    }
+
+    private static IEnumerator MoveTo(Vector2 screen)
+    {
+        var from = Roomfold.Engine.Input.MousePosition;
+        for (var i = 1; i <= k_MoveFrames; i++)
+        {
+            Roomfold.Engine.Input.SetPointerPosition(Vector2.Lerp(from, screen, i / (float)k_MoveFrames));
+            yield return null;
+        }
+
+        for (var i = 0; i < k_SettleFrames; i++)
+            yield return null;
+    }
+
+    private static IEnumerator Release()
+    {
+        Roomfold.Engine.Input.SetPointerButton(false);
+        for (var i = 0; i < k_SettleFrames; i++)
+            yield return null;
+    }
+}

@@ -1,0 +1,130 @@
+using Roomfold.Builder;
+using Roomfold.Engine;
+using Roomfold.Gameplay;
+using ZarbGamesSDKSlim;
+
+namespace Roomfold.DevTools;
+
+/// <summary>
+/// Plays one level straight into unboxing, without the hub or the room editor: the input managers and
+/// their full-screen surface, the levels module, the default camera, the level's sky and the drag cursor.
+/// The level loads through the asset loader with its furniture at the start variants; when unboxing ends
+/// the arrangement is saved as at a completion. Used by <c>--level N</c>, the autoplay bot and its tests.
+/// </summary>
+public sealed class LevelPlayStage : Behaviour
+{
+    public int m_Level = 1;
+
+    public LevelAssetProvider? m_Provider;
+
+    public GameCursor? m_Cursor;
+
+    public Camera? m_Camera;
+
+    /// <summary>Set when the level could not be opened: every problem of its file, one per line.</summary>
+    public string? LoadError { get; private set; }
+
+    public bool IsLoaded { get; private set; }
+
+    public bool IsCompleted { get; private set; }
+
+    public GameCursor? Cursor => m_Cursor;
+
+    public Camera? Camera => m_Camera;
+
+    /// <summary>Reads the configuration, registers the level provider and builds the stage for level <paramref name="level"/>.</summary>
+    public static LevelPlayStage Build(Scene scene, int level, string contentRoot, string configDirectory)
+    {
+        ConfigAssets.RegisterLoaders(configDirectory);
+        ConfigAssets.LoadAll();
+        var provider = new LevelAssetProvider(contentRoot);
+        AssetLoader.RegisterProvider(provider);
+        using (scene.BeginBuild())
+        {
+            var managers = new SceneObject("Managers");
+            managers.AddComponent<Managers>().IsHapticEnabled = true;
+            new SceneObject("Input", managers.Transform).AddComponent<InputManager>();
+            new SceneObject("Input Extended", managers.Transform).AddComponent<InputManagerExtended>();
+            var hud = SceneObject.WithTransform<RectTransform>("HUD Canvas").AddComponent<Canvas>();
+            InputSurface.Create(hud.Transform);
+            new SceneObject("Levels").AddComponent<LevelsModule>();
+
+            var rig = new SceneObject("Camera Rig");
+            var camera = new SceneObject("Main Camera", rig.Transform) { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
+            camera.Orthographic = true;
+            camera.NearClipPlane = 0.5f;
+            camera.FarClipPlane = 60f;
+            camera.Transform.SetPositionAndRotation(LevelStage.CameraLocalPosition(new Vector3(0f, 0.9f, 0f)), QuaternionExt.Euler(LevelStage.CameraEuler));
+            rig.AddComponent<CameraController>().m_Camera = camera;
+            var cameras = new SceneObject("Camera Manager").AddComponent<CameraManager>();
+            cameras.m_MainCamera = camera;
+            cameras.m_CurrentCamera = camera;
+
+            var cursor = new SceneObject("Game Cursor").AddComponent<GameCursor>();
+            cursor.m_ConnecorsMask = ContentLayers.ConnectorsMask;
+            cursor.m_BlockMask = ContentLayers.BlockMask;
+            cursor.m_HighPriorityMask = ContentLayers.HighPriorityMask;
+            cursor.m_Speed = 14f;
+
+            var stage = new SceneObject("Level Play").AddComponent<LevelPlayStage>();
+            stage.m_Level = level;
+            stage.m_Provider = provider;
+            stage.m_Cursor = cursor;
+            stage.m_Camera = camera;
+            return stage;
+        }
+    }
+
+    protected override void OnEnable() => Level.onUnboxingComplete += OnUnboxingComplete;
+
+    protected override void OnDisable() => Level.onUnboxingComplete -= OnUnboxingComplete;
+
+    protected override void Start()
+    {
+        var levels = LevelsModule.Instance;
+        if (m_Level < 1 || m_Level > levels.m_Levels.LevelCount)
+        {
+            Fail($"there is no level {m_Level}; the game has levels 1 to {levels.m_Levels.LevelCount}");
+            return;
+        }
+
+        var reference = levels.m_Levels.GetLevel(m_Level).Level;
+        var name = Path.GetFileNameWithoutExtension(reference.Key);
+        if (m_Provider != null && m_Provider!.Content.Levels.TryGetValue(name, out var json))
+        {
+            LevelStage.ApplySky(json);
+            Color.TryParseHex(json.Fog.Color, out var sky);
+            if (m_Camera != null)
+                m_Camera!.BackgroundColor = sky;
+            if (m_Camera != null)
+                m_Camera!.Transform.LocalPosition = LevelStage.CameraLocalPosition(ContentVectors.ToVector3(json.Camera.Target));
+        }
+
+        levels.LoadLevel(m_Level, OnLoaded);
+        var handle = levels.LevelHandle;
+        if (handle != null)
+            handle!.Completed += h =>
+            {
+                if (h.Status == AssetStatus.Failed)
+                    Fail(h.OperationException is null ? "it could not be loaded" : h.OperationException.Message);
+            };
+    }
+
+    private void OnLoaded()
+    {
+        IsLoaded = true;
+        LevelsModule.Instance.ActivateBoxes();
+    }
+
+    private void OnUnboxingComplete(Level level)
+    {
+        IsCompleted = true;
+        LevelsModule.Instance.SaveCurrentLevel();
+    }
+
+    private void Fail(string reason)
+    {
+        LoadError = reason;
+        Log.Error($"Level {m_Level} cannot be played: {reason}");
+    }
+}

@@ -1,0 +1,69 @@
+using Roomfold.Builder;
+using Roomfold.DevTools;
+using Roomfold.Engine;
+using Roomfold.Gameplay;
+
+namespace Roomfold.Tests.Content;
+
+[Collection("System")]
+public sealed class AutoplayTests : IDisposable
+{
+    private HeadlessHost? m_Host;
+    private LevelPlayStage m_Stage = null!;
+
+    public void Dispose() => m_Host?.Dispose();
+
+    public static TheoryData<int> Levels() => new() { 1, 2, 3, 4, 5, 6 };
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void The_bot_unpacks_every_box_and_the_saved_room_comes_back_in_the_level_and_its_preview(int number)
+    {
+        m_Host = new HeadlessHost(scene => m_Stage = LevelPlayStage.Build(scene, number, ContentPaths.Root, ContentPaths.Config));
+        var bot = m_Stage.SceneObject.AddComponent<AutoplayBot>();
+        bot.m_Stage = m_Stage;
+        var completions = 0;
+        Level.onUnboxingComplete += _ => completions++;
+
+        Assert.True(m_Host.RunUntil(() => m_Stage.IsCompleted || bot.StuckReason is not null, 900f), "the level did not complete in time");
+        Assert.Null(bot.StuckReason);
+        Assert.Equal(1, completions);
+        var content = m_Stage.m_Provider!.Content;
+        var level = content.Levels[content.LevelOrder[number - 1]];
+        Assert.Equal(level.Boxes.Sum(b => b.Props.Length), bot.PlacedProps);
+        Assert.True(File.Exists(Path.Join(m_Host.DataDirectory, $"Level{number}")));
+
+        var played = Snapshot(LevelsModule.Instance.CurrentLevelInstance!.GetComponent<SaveLoadHandler>()!);
+        Assert.All(played.Where(s => IsProp(content, s.Name)), s => Assert.True(s.Active && s.Parent >= 0, $"{s.Name} was left in its box"));
+
+        var reloaded = false;
+        LevelsModule.Instance.LoadLevel(number, () => reloaded = true);
+        Assert.True(m_Host.RunUntil(() => reloaded));
+        Assert.Equal(played, Snapshot(LevelsModule.Instance.CurrentLevelInstance!.GetComponent<SaveLoadHandler>()!));
+
+        var preview = AssetLoader.InstantiateAsync(LevelsModule.Instance.m_Levels.GetLevel(number).NoLogicLevel);
+        Assert.True(m_Host.RunUntil(() => preview.IsDone));
+        var shown = preview.Result!.GetComponent<SaveLoadHandler>()!;
+        Assert.True(SaveLoader.Instance.LoadInto(SaveLoadFileNames.GetLevelFileName(number), shown));
+        Assert.Equal(played, Snapshot(shown));
+    }
+
+    private static bool IsProp(ContentSet content, string name) => content.Items.TryGetValue(name, out var item) && item.Connector is not null;
+
+    /// <summary>What the level file holds of every saved object, with the parent named by its saved id.</summary>
+    private static List<(int Id, string Name, int Parent, Vector3 Position, Quaternion Rotation, Vector3 Scale, bool Active)> Snapshot(SaveLoadHandler handler)
+    {
+        var list = new List<(int, string, int, Vector3, Quaternion, Vector3, bool)>();
+        for (var id = 0; id < handler.EntitesCount; id++)
+        {
+            var saver = (SceneObjectSaver)handler.GetEntity(id)!;
+            var t = saver.Transform;
+            var parent = t.Parent == null ? -1 : t.Parent!.GetComponent<SceneObjectSaver>() is { } p ? p.SaveLoadID : -2;
+            list.Add((id, saver.Name, parent, Round(t.LocalPosition), t.LocalRotation, t.LocalScale, saver.SceneObject.ActiveSelf));
+        }
+
+        return list;
+    }
+
+    private static Vector3 Round(Vector3 v) => new(MathF.Round(v.X, 4), MathF.Round(v.Y, 4), MathF.Round(v.Z, 4));
+}
