@@ -10,11 +10,14 @@ namespace Roomfold.Desktop;
 /// </summary>
 internal sealed unsafe partial class SceneRenderer : IFrameRenderer
 {
-    private static readonly Comparison<Camera> s_ByDepth = (a, b) => a.Depth.CompareTo(b.Depth);
+    // Ties fall back to the order of enabling, so equal items never swap places between frames.
     private static readonly Comparison<TransparentItem> s_BackToFront = (a, b) =>
     {
         var d = b.Distance.CompareTo(a.Distance);
-        return d != 0 ? d : a.SortingOrder.CompareTo(b.SortingOrder);
+        if (d != 0)
+            return d;
+        d = a.SortingOrder.CompareTo(b.SortingOrder);
+        return d != 0 ? d : a.Index.CompareTo(b.Index);
     };
 
     private const int k_ShadowMapSize = 1024;
@@ -65,9 +68,7 @@ internal sealed unsafe partial class SceneRenderer : IFrameRenderer
         var savedProjection = Rl.Rlgl.GetMatrixProjection();
         var savedModelView = Rl.Rlgl.GetMatrixModelview();
 
-        m_Cameras.Clear();
-        m_Cameras.AddRange(RenderRegistry.Cameras);
-        m_Cameras.Sort(s_ByDepth);
+        CollectCameras();
         m_Batches.Collect(RenderRegistry.Renderers);
         var shadows = ShadowsEnabled && m_Cameras.Count > 0 && m_ShadowMap!.Render(Light.Main, m_Batches, m_Meshes, InstancingEnabled) ? m_ShadowMap : null;
         foreach (var camera in m_Cameras)
@@ -135,7 +136,7 @@ internal sealed unsafe partial class SceneRenderer : IFrameRenderer
             var bounds = mesh.Bounds.Transformed(r.Transform.LocalToWorldMatrix);
             if (!camera.IsVisible(bounds))
                 continue;
-            m_Transparent.Add(new TransparentItem(r, null, Vector3.Dot(bounds.Center - cameraPosition, forward), r.SortingOrder));
+            m_Transparent.Add(new TransparentItem(r, null, Vector3.Dot(bounds.Center - cameraPosition, forward), r.SortingOrder, i));
         }
 
         CollectSprites(camera, cameraPosition, forward);
@@ -159,6 +160,21 @@ internal sealed unsafe partial class SceneRenderer : IFrameRenderer
         DrawLines(camera);
         Rl.Rlgl.DrawRenderBatchActive();
         Rl.Rlgl.EnableDepthMask();
+    }
+
+    /// <summary>Enabled cameras by depth; equal depths keep their enabling order (a stable insertion sort of a few items).</summary>
+    private void CollectCameras()
+    {
+        m_Cameras.Clear();
+        var cameras = RenderRegistry.Cameras;
+        for (var i = 0; i < cameras.Count; i++)
+        {
+            var c = cameras[i];
+            var at = m_Cameras.Count;
+            while (at > 0 && m_Cameras[at - 1].Depth > c.Depth)
+                at--;
+            m_Cameras.Insert(at, c);
+        }
     }
 
     private static void Clear(Camera camera, int x, int y, int w, int h)
@@ -247,5 +263,5 @@ internal sealed unsafe partial class SceneRenderer : IFrameRenderer
         shader.SetSurface(color, texture, uv, material?.Unlit ?? false);
     }
 
-    private readonly record struct TransparentItem(Renderer? Renderer, SpriteRenderer? Sprite, float Distance, int SortingOrder);
+    private readonly record struct TransparentItem(Renderer? Renderer, SpriteRenderer? Sprite, float Distance, int SortingOrder, int Index);
 }

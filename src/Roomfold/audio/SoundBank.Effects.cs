@@ -73,18 +73,20 @@ public static partial class SoundBank
     {
         var samples = SoundSynth.Buffer(0.5f);
         var noise = new SynthNoise(37);
-        float band = 0f, lowPass = 0f;
+        float band = 0f, lowPass = 0f, soft = 0f;
         for (var i = 0; i < samples.Length; i++)
         {
             var t = i / (float)SoundSynth.k_SampleRate;
             var shape = MathF.Sin(MathF.PI * t / 0.5f);
             // Noise through a band that sweeps up and back down (a state-variable filter).
-            var centre = 300f + (1700f * shape * shape);
+            var centre = 250f + (1100f * shape * shape);
             var f = 2f * MathF.Sin(MathF.PI * centre / SoundSynth.k_SampleRate);
             lowPass += f * band;
-            var high = noise.Next() - lowPass - (0.7f * band);
+            var high = noise.Next() - lowPass - (0.5f * band);
             band += f * high;
-            samples[i] = band * shape * shape;
+            // A gentle low-pass on top takes the hiss off the band's upper skirt.
+            soft += 0.25f * (band - soft);
+            samples[i] = soft * shape * shape;
         }
 
         SoundSynth.Finish(samples, 0.45f, i_FadeIn: 0.01f, i_FadeOut: 0.03f);

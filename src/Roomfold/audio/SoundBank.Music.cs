@@ -6,6 +6,8 @@ public static partial class SoundBank
 {
     private const float k_ChordSeconds = 2f;
     private const float k_PluckSeconds = 0.5f;
+    private const float k_PadLength = k_ChordSeconds + 0.8f;
+    private const float k_PluckLength = 1.4f;
 
     /// <summary>Cmaj7, Am7, Fmaj7, G6 as MIDI notes, low and close together: a warm, unhurried turn.</summary>
     private static readonly int[][] s_Chords =
@@ -50,14 +52,13 @@ public static partial class SoundBank
     /// <summary>A slow swell of a soft tone, each side a hair detuned so the chord breathes in stereo.</summary>
     private static void AddPad(float[] i_Stereo, float i_Start, float i_Frequency)
     {
-        const float length = k_ChordSeconds + 0.8f;
         var frames = i_Stereo.Length / 2;
         var first = (int)(i_Start * SoundSynth.k_SampleRate);
-        var count = (int)(length * SoundSynth.k_SampleRate);
+        var count = (int)(k_PadLength * SoundSynth.k_SampleRate);
         for (var i = 0; i < count; i++)
         {
             var t = i / (float)SoundSynth.k_SampleRate;
-            var envelope = 0.18f * SoundSynth.Swell(t, length, 0.7f, 0.8f);
+            var envelope = 0.18f * SoundSynth.Swell(t, k_PadLength, 0.7f, 0.8f);
             var at = ((first + i) % frames) * 2;
             i_Stereo[at] += envelope * Tone(2f * MathF.PI * i_Frequency * 0.9985f * t);
             i_Stereo[at + 1] += envelope * Tone(2f * MathF.PI * i_Frequency * 1.0015f * t);
@@ -69,16 +70,15 @@ public static partial class SoundBank
     /// <summary>A plucked note, bright at the strike and mellowing as it rings, placed a little left or right.</summary>
     private static void AddPluck(float[] i_Stereo, float i_Start, float i_Frequency, float i_Pan, float i_Level)
     {
-        const float length = 1.4f;
         var frames = i_Stereo.Length / 2;
         var first = (int)(i_Start * SoundSynth.k_SampleRate);
-        var count = (int)(length * SoundSynth.k_SampleRate);
+        var count = (int)(k_PluckLength * SoundSynth.k_SampleRate);
         for (var i = 0; i < count; i++)
         {
             var t = i / (float)SoundSynth.k_SampleRate;
             var phase = 2f * MathF.PI * i_Frequency * t;
             var tone = MathF.Sin(phase) + (0.5f * MathF.Sin(2f * phase) * MathF.Exp(-8f * t)) + (0.2f * MathF.Sin(3f * phase) * MathF.Exp(-14f * t));
-            var value = 0.22f * i_Level * tone * SoundSynth.Strike(t, 0.004f, 4.5f) * SoundSynth.Swell(t, length, 0.001f, 0.3f);
+            var value = 0.22f * i_Level * tone * SoundSynth.Strike(t, 0.004f, 4.5f) * SoundSynth.Swell(t, k_PluckLength, 0.001f, 0.3f);
             var at = ((first + i) % frames) * 2;
             i_Stereo[at] += value * (1f - i_Pan);
             i_Stereo[at + 1] += value * i_Pan;

@@ -16,6 +16,7 @@ public static partial class SoundBank
     private static AudioClip? s_CoinChime;
     private static AudioClip? s_ButtonClick;
     private static AudioClip? s_MusicBed;
+    private static AudioClip[]? s_Effects;
 
     /// <summary>A box or prop tapped.</summary>
     public static AudioClip SoftTap => s_SoftTap ??= MakeSoftTap();
@@ -42,5 +43,5 @@ public static partial class SoundBank
     public static AudioClip MusicBed => s_MusicBed ??= MakeMusicBed();
 
     /// <summary>Every effect, in the order above (the music bed is not among them).</summary>
-    public static IReadOnlyList<AudioClip> Effects => [SoftTap, BoxOpenPop, PropPickUp, PlaceThunk, Whoosh, CoinChime, ButtonClick];
+    public static IReadOnlyList<AudioClip> Effects => s_Effects ??= [SoftTap, BoxOpenPop, PropPickUp, PlaceThunk, Whoosh, CoinChime, ButtonClick];
 }

@@ -97,12 +97,18 @@ public sealed class BoxView : View
         }
 
         deathBox!.SceneObject.SetActive(true);
-        deathBox.SetBlendShapeWeight(0, 0f);
+
+        // A death mesh without its collapse shape just shows and goes, rather than failing the kill.
+        var mesh = deathBox.SharedMesh;
+        var canCollapse = mesh != null && mesh.BlendShapeCount > 0;
+        if (canCollapse)
+            deathBox.SetBlendShapeWeight(0, 0f);
         var collapse = 0f;
         TweenEngine.To(() => collapse, t =>
         {
             collapse = t;
-            deathBox.SetBlendShapeWeight(0, t * 100f);
+            if (canCollapse)
+                deathBox.SetBlendShapeWeight(0, t * 100f);
         }, 1f, k_KillDuration).OnComplete(() =>
         {
             Replay(m_SmokeParticles);

@@ -8,6 +8,35 @@ public static class Utils
     /// <summary>The store page of an application; the id is escaped into the query.</summary>
     public const string k_StoreUrlFormat = "https://play.google.com/store/apps/details?id={0}";
 
+    private static readonly List<AudioSource> s_MutedSources = new();
+
+    static Utils() => StaticReset.Register(s_MutedSources.Clear);
+
+    /// <summary>Mutes every source that plays and is not muted (around full-screen ads), remembering them.</summary>
+    public static void MuteAllAudioSources()
+    {
+        s_MutedSources.Clear();
+        foreach (var source in Scene.Active.FindObjectsOfType<AudioSource>())
+        {
+            if (!source.IsPlaying || source.Mute)
+                continue;
+            source.Mute = true;
+            s_MutedSources.Add(source);
+        }
+    }
+
+    /// <summary>Unmutes the remembered sources that still exist; sources muted before stay muted.</summary>
+    public static void UnMuteAllAudioSources()
+    {
+        foreach (var source in s_MutedSources)
+        {
+            if (source != null)
+                source.Mute = false;
+        }
+
+        s_MutedSources.Clear();
+    }
+
     /// <summary>Opens the store page of the Android package id; an empty id does nothing.</summary>
     public static void OpenUrlStore(string i_GooglePlayId, string i_AppStoreId) => OpenStore(i_GooglePlayId, i_AppStoreId);
 

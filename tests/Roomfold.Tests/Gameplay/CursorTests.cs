@@ -119,4 +119,24 @@ public sealed class CursorTests : IDisposable
         Assert.Null(m_Play.Cursor.m_Dragged);
         Assert.Equal(1, taps);
     }
+
+    [Fact]
+    public void ClickReachesTheClickableObjectUnderThePointer()
+    {
+        var cell = TestRoomKit.Block("Cell", null!, new Vector3(-1f, 0.3f, -0.6f), new Vector3(0.2f));
+        var clickable = cell.AddComponent<Clickable>();
+
+        m_Play.Tap(cell.Transform.Position);
+
+        Assert.Equal(1, clickable.Clicks);
+        Assert.Null(m_Play.Cursor.m_Dragged);
+        Assert.True(m_Play.Stage.Controller.Enabled);
+    }
+
+    private sealed class Clickable : Behaviour, IZarbInputClick
+    {
+        public int Clicks { get; private set; }
+
+        public void OnInputClick(RaycastHit hit) => Clicks++;
+    }
 }

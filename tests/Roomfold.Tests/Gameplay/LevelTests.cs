@@ -34,6 +34,30 @@ public sealed class LevelTests : IDisposable
     }
 
     [Fact]
+    public void RoomResetShowsEachPieceOfFurnitureInItsStartVariant()
+    {
+        SelectableObject rug;
+        using (m_Play.Host.Scene.BeginBuild())
+        {
+            rug = new SceneObject("Rug", m_Play.Room.Room.Transform).AddComponent<SelectableObject>();
+            rug.m_Variants = new Transform?[] { new SceneObject("Round", rug.Transform).Transform, new SceneObject("Square", rug.Transform).Transform };
+            rug.m_StartedIndex = 0;
+        }
+
+        m_Play.Room.Room.m_SelectableObjects = new SelectableObject?[] { rug };
+        Assert.True(rug.m_Variants[0]!.SceneObject.ActiveSelf);
+        Assert.False(rug.m_Variants[1]!.SceneObject.ActiveSelf);
+        rug.Select(1);
+        Assert.False(rug.m_Variants[0]!.SceneObject.ActiveSelf);
+
+        m_Play.Room.Level.Reset();
+
+        Assert.Equal(0, rug.CurrentIndex);
+        Assert.True(rug.m_Variants[0]!.SceneObject.ActiveSelf);
+        Assert.False(rug.m_Variants[1]!.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
     public void RoomWithoutBoxesNeverCompletes()
     {
         var raised = 0;

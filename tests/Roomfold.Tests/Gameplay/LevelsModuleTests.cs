@@ -65,6 +65,20 @@ public sealed class LevelsModuleTests : IDisposable
     }
 
     [Fact]
+    public void DamagedSaveFileLoadsAsNoProgressAndIsKept()
+    {
+        var file = SaveFileDisk.PathOf(SaveLoadFileNames.GetLevelFileName(1));
+        File.WriteAllBytes(file, new byte[] { 1, 2, 3, 4 });
+        Log.Enabled = false;
+
+        Load(1);
+
+        Assert.False(m_Module.IsCurrentLevelHasProgress());
+        Assert.Same(m_Provider.LastBuilt!.Box1.m_propsQueue!.Transform, m_Provider.LastBuilt.Vase.Transform.Parent);
+        Assert.NotEmpty(Directory.GetFiles(Path.GetDirectoryName(file)!, "Level1*"));
+    }
+
+    [Fact]
     public void RestartDeletesTheFileAndResetsTheRoom()
     {
         Load(1);

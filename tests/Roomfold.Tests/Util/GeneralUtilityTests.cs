@@ -123,6 +123,36 @@ public sealed class GeneralUtilityTests : IDisposable
     }
 
     [Fact]
+    public void Muting_around_an_ad_spares_sources_muted_before_and_skips_destroyed_ones()
+    {
+        var clip = new AudioClip("music", 8000, 1, new float[80000]);
+        AudioSource Source(string name, bool play, bool mute)
+        {
+            var source = new SceneObject(name).AddComponent<AudioSource>();
+            source.PlayOnAwake = false;
+            source.Clip = clip;
+            source.Loop = true;
+            source.Mute = mute;
+            if (play)
+                source.Play();
+            return source;
+        }
+
+        var music = Source("music", play: true, mute: false);
+        var already = Source("muted", play: true, mute: true);
+        var idle = Source("idle", play: false, mute: false);
+        var doomed = Source("doomed", play: true, mute: false);
+        Utils.MuteAllAudioSources();
+        Assert.True(music.Mute && already.Mute && doomed.Mute);
+        Assert.False(idle.Mute);
+        EngineObject.DestroyImmediate(doomed.SceneObject);
+        Utils.UnMuteAllAudioSources();
+        Assert.False(music.Mute);
+        Assert.True(already.Mute);
+        Assert.True(doomed.Mute);
+    }
+
+    [Fact]
     public void Enum_length_and_screen_points_on_a_screen_space_canvas()
     {
         Assert.Equal(3, Utils.GetEnumLength(typeof(UpdateType)));
