@@ -78,6 +78,25 @@ public sealed class LevelAssetTests : IDisposable
     }
 
     [Fact]
+    public void A_baked_preview_draws_in_one_mesh_per_material_with_every_shown_triangle()
+    {
+        AssetLoader.RegisterProvider(new LevelAssetProvider(ContentPaths.Root));
+        var preview = Load(LevelAssetProvider.Preview("level06"));
+        var shown = Components<MeshRenderer>(preview).Where(r => r.SceneObject.ActiveInHierarchy).ToList();
+        var triangles = shown.Sum(r => r.GetComponent<MeshFilter>()!.SharedMesh!.TriangleCount);
+        var bounds = shown.Select(r => r.Bounds).Aggregate((a, b) => a.Encapsulate(b));
+
+        var meshes = PreviewBaker.Bake(preview);
+
+        var drawn = Components<MeshRenderer>(preview).Where(r => r.Enabled && r.SceneObject.ActiveInHierarchy).ToList();
+        Assert.Equal(meshes, drawn.Count);
+        Assert.InRange(meshes, 1, 3);
+        Assert.Equal(triangles, drawn.Sum(r => r.GetComponent<MeshFilter>()!.SharedMesh!.TriangleCount));
+        var baked = drawn.Select(r => r.Bounds).Aggregate((a, b) => a.Encapsulate(b));
+        Assert.True(Vector3.Distance(bounds.Min, baked.Min) < 1e-3f && Vector3.Distance(bounds.Max, baked.Max) < 1e-3f, $"{bounds} became {baked}");
+    }
+
+    [Fact]
     public void A_broken_level_fails_its_load_with_every_problem_named()
     {
         var copy = Path.Combine(m_Host.DataDirectory, "content");
