@@ -21,6 +21,8 @@ internal sealed unsafe partial class SceneRenderer : IFrameRenderer
     };
 
     private const int k_ShadowMapSize = 1024;
+    private const int k_CullFront = 0;
+    private const int k_CullBack = 1;
 
     private readonly GpuMeshCache m_Meshes = new();
     private readonly GpuTextureCache m_Textures = new();
@@ -147,8 +149,9 @@ internal sealed unsafe partial class SceneRenderer : IFrameRenderer
             if (item.Renderer is { } r)
             {
                 var mesh = r.GetDrawMesh();
+                var world = r.Transform.LocalToWorldMatrix;
                 if (mesh is not null)
-                    DrawMesh(mesh, r.GetDrawMaterial(0), ClipSpace.ToLibrary(r.Transform.LocalToWorldMatrix));
+                    DrawMesh(mesh, r.GetDrawMaterial(0), ClipSpace.ToLibrary(world), world.GetDeterminant() < 0f);
             }
             else if (item.Sprite is { } s)
             {
@@ -218,26 +221,30 @@ internal sealed unsafe partial class SceneRenderer : IFrameRenderer
 
             if (visible == 0)
                 continue;
+            if (batch.Mirrored)
+                Rl.Rlgl.SetCullFace(k_CullFront);
             if (visible == 1 || !InstancingEnabled)
             {
                 for (var k = 0; k < visible; k++)
-                    DrawMesh(batch.Mesh, batch.Material, m_Visible[k]);
-                continue;
+                    DrawMesh(batch.Mesh, batch.Material, m_Visible[k], batch.Mirrored);
+            }
+            else if (m_Meshes.TryGet(batch.Mesh, out var gpu))
+            {
+                ApplySurface(m_InstancedShader!, batch.Material, batch.Mirrored);
+                Rl.Raylib.DrawMeshInstanced(gpu, m_InstancedShader!.Material, m_Visible, visible);
+                DrawCalls++;
             }
 
-            if (!m_Meshes.TryGet(batch.Mesh, out var gpu))
-                continue;
-            ApplySurface(m_InstancedShader!, batch.Material);
-            Rl.Raylib.DrawMeshInstanced(gpu, m_InstancedShader!.Material, m_Visible, visible);
-            DrawCalls++;
+            if (batch.Mirrored)
+                Rl.Rlgl.SetCullFace(k_CullBack);
         }
     }
 
-    private void DrawMesh(Mesh mesh, Material? material, Matrix4x4 libraryWorld)
+    private void DrawMesh(Mesh mesh, Material? material, Matrix4x4 libraryWorld, bool mirrored)
     {
         if (!m_Meshes.TryGet(mesh, out var gpu))
             return;
-        ApplySurface(m_Shader!, material);
+        ApplySurface(m_Shader!, material, mirrored);
         var transparent = material is not null && material.IsTransparent;
         if (transparent)
             Rl.Rlgl.DisableBackfaceCulling();
@@ -247,7 +254,7 @@ internal sealed unsafe partial class SceneRenderer : IFrameRenderer
         DrawCalls++;
     }
 
-    private void ApplySurface(LitShader shader, Material? material)
+    private void ApplySurface(LitShader shader, Material? material, bool mirrored)
     {
         var color = material?.Color ?? Engine.Color.White;
         var texture = m_White;
@@ -260,7 +267,7 @@ internal sealed unsafe partial class SceneRenderer : IFrameRenderer
             uv = flipV ? new Vector4(scale.X, -scale.Y, offset.X, 1f - offset.Y) : new Vector4(scale.X, scale.Y, offset.X, offset.Y);
         }
 
-        shader.SetSurface(color, texture, uv, material?.Unlit ?? false);
+        shader.SetSurface(color, texture, uv, material?.Unlit ?? false, mirrored);
     }
 
     private readonly record struct TransparentItem(Renderer? Renderer, SpriteRenderer? Sprite, float Distance, int SortingOrder, int Index);
