@@ -45,8 +45,10 @@ internal sealed unsafe class GpuTextureCache : IDisposable
     private static Entry Load(Texture2D texture)
     {
         Rl.Texture2D gpu;
-        if (texture.FilePath is { } path)
+        if (texture.FilePath is { } file)
         {
+            // Content ships beside the executable; the working directory is the screenshot folder.
+            var path = Path.IsPathRooted(file) ? file : Path.Combine(AppContext.BaseDirectory, file);
             if (!File.Exists(path))
             {
                 Log.Error($"Texture file not found: {path}");

@@ -79,6 +79,7 @@ internal sealed unsafe class LitShader : IDisposable
         uniform vec4 fogColor;
         uniform vec2 fogRange;
         uniform float unlit;
+        uniform float mirrored;
         uniform sampler2D shadowMap;
         uniform mat4 lightVP;
         uniform float shadowStrength;
@@ -101,7 +102,7 @@ internal sealed unsafe class LitShader : IDisposable
         {
             vec4 albedo = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
             vec3 n = normalize(fragNormal);
-            if (!gl_FrontFacing) n = -n;
+            if (gl_FrontFacing == (mirrored > 0.5)) n = -n;
             vec3 toLight = -lightDirection;
             float facing = dot(n, toLight);
             float diffuse = clamp(facing * 0.8 + 0.2, 0.0, 1.0);
@@ -129,6 +130,8 @@ internal sealed unsafe class LitShader : IDisposable
     private readonly int m_ShadowTexel;
     private Vector4 m_LastUvTransform = new(float.NaN);
     private float m_LastUnlit = float.NaN;
+    private float m_LastMirrored = float.NaN;
+    private readonly int m_Mirrored;
 
     public LitShader(bool instanced)
     {
@@ -153,6 +156,7 @@ internal sealed unsafe class LitShader : IDisposable
         m_FogColor = Rl.Raylib.GetShaderLocation(Shader, "fogColor");
         m_FogRange = Rl.Raylib.GetShaderLocation(Shader, "fogRange");
         m_Unlit = Rl.Raylib.GetShaderLocation(Shader, "unlit");
+        m_Mirrored = Rl.Raylib.GetShaderLocation(Shader, "mirrored");
         m_UvTransform = Rl.Raylib.GetShaderLocation(Shader, "uvTransform");
         m_LightViewProjection = Rl.Raylib.GetShaderLocation(Shader, "lightVP");
         m_ShadowStrength = Rl.Raylib.GetShaderLocation(Shader, "shadowStrength");
@@ -200,9 +204,16 @@ internal sealed unsafe class LitShader : IDisposable
         Rl.Raylib.SetShaderValue(Shader, m_FogRange, &range, Rl.ShaderUniformDataType.Vec2);
     }
 
-    /// <summary>Per draw: colour, texture and how it maps, lit or not.</summary>
-    public void SetSurface(Engine.Color color, Rl.Texture2D texture, Vector4 uvTransform, bool unlit)
+    /// <summary>Per draw: colour, texture and how it maps, lit or not, mirrored (negative scale) or not.</summary>
+    public void SetSurface(Engine.Color color, Rl.Texture2D texture, Vector4 uvTransform, bool unlit, bool mirrored)
     {
+        var m = mirrored ? 1f : 0f;
+        if (m != m_LastMirrored)
+        {
+            m_LastMirrored = m;
+            Rl.Raylib.SetShaderValue(Shader, m_Mirrored, &m, Rl.ShaderUniformDataType.Float);
+        }
+
         Material.Maps[(int)Rl.MaterialMapIndex.Albedo].Color = new Rl.Color(color.R8, color.G8, color.B8, color.A8);
         Material.Maps[(int)Rl.MaterialMapIndex.Albedo].Texture = texture;
         if (uvTransform != m_LastUvTransform)

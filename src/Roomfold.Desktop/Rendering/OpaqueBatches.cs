@@ -43,17 +43,17 @@ internal sealed class OpaqueBatches
             var material = r.GetDrawMaterial(0);
             if (material is not null && material.IsTransparent)
                 continue;
-            var key = new Key(mesh, material, r.SceneObject.Layer, r.ShadowCastingMode);
+            var world = r.Transform.LocalToWorldMatrix;
+            var key = new Key(mesh, material, r.SceneObject.Layer, r.ShadowCastingMode, world.GetDeterminant() < 0f);
             if (!m_Batches.TryGetValue(key, out var batch))
             {
-                batch = new Batch(mesh, material, key.Layer, key.Mode);
+                batch = new Batch(mesh, material, key.Layer, key.Mode, key.Mirrored);
                 m_Batches[key] = batch;
             }
 
             if (batch.Count == 0)
                 m_Active.Add(batch);
             batch.LastFrame = m_Frame;
-            var world = r.Transform.LocalToWorldMatrix;
             var b = mesh.Bounds.Transformed(world);
             batch.Add(ClipSpace.ToLibrary(world), b);
             if (key.Mode != ShadowCastingMode.Off)
@@ -84,20 +84,24 @@ internal sealed class OpaqueBatches
         m_Stale.Clear();
     }
 
-    private readonly record struct Key(Mesh Mesh, Material? Material, int Layer, ShadowCastingMode Mode);
+    private readonly record struct Key(Mesh Mesh, Material? Material, int Layer, ShadowCastingMode Mode, bool Mirrored);
 
     internal sealed class Batch
     {
         private Matrix4x4[] m_Transforms = new Matrix4x4[4];
         private Bounds[] m_Bounds = new Bounds[4];
 
-        public Batch(Mesh mesh, Material? material, int layer, ShadowCastingMode mode)
+        public Batch(Mesh mesh, Material? material, int layer, ShadowCastingMode mode, bool mirrored)
         {
             Mesh = mesh;
             Material = material;
             Layer = layer;
             Mode = mode;
+            Mirrored = mirrored;
         }
+
+        /// <summary>Placed with a negative scale: its faces wind the other way round on screen.</summary>
+        public bool Mirrored { get; }
 
         public Mesh Mesh { get; }
 

@@ -110,7 +110,7 @@ internal sealed unsafe partial class SceneRenderer
             if (!s.IsVisibleTo(camera))
                 continue;
             var distance = Vector3.Dot(s.Transform.Position - cameraPosition, forward);
-            m_Transparent.Add(new TransparentItem(null, s, distance, s.SortingOrder));
+            m_Transparent.Add(new TransparentItem(null, s, distance, s.SortingOrder, RenderRegistry.Renderers.Count + i));
         }
     }
 

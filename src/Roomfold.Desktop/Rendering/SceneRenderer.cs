@@ -10,14 +10,19 @@ namespace Roomfold.Desktop;
 /// </summary>
 internal sealed unsafe partial class SceneRenderer : IFrameRenderer
 {
-    private static readonly Comparison<Camera> s_ByDepth = (a, b) => a.Depth.CompareTo(b.Depth);
+    // Ties fall back to the order of enabling, so equal items never swap places between frames.
     private static readonly Comparison<TransparentItem> s_BackToFront = (a, b) =>
     {
         var d = b.Distance.CompareTo(a.Distance);
-        return d != 0 ? d : a.SortingOrder.CompareTo(b.SortingOrder);
+        if (d != 0)
+            return d;
+        d = a.SortingOrder.CompareTo(b.SortingOrder);
+        return d != 0 ? d : a.Index.CompareTo(b.Index);
     };
 
     private const int k_ShadowMapSize = 1024;
+    private const int k_CullFront = 0;
+    private const int k_CullBack = 1;
 
     private readonly GpuMeshCache m_Meshes = new();
     private readonly GpuTextureCache m_Textures = new();
@@ -65,9 +70,7 @@ internal sealed unsafe partial class SceneRenderer : IFrameRenderer
         var savedProjection = Rl.Rlgl.GetMatrixProjection();
         var savedModelView = Rl.Rlgl.GetMatrixModelview();
 
-        m_Cameras.Clear();
-        m_Cameras.AddRange(RenderRegistry.Cameras);
-        m_Cameras.Sort(s_ByDepth);
+        CollectCameras();
         m_Batches.Collect(RenderRegistry.Renderers);
         var shadows = ShadowsEnabled && m_Cameras.Count > 0 && m_ShadowMap!.Render(Light.Main, m_Batches, m_Meshes, InstancingEnabled) ? m_ShadowMap : null;
         foreach (var camera in m_Cameras)
@@ -135,7 +138,7 @@ internal sealed unsafe partial class SceneRenderer : IFrameRenderer
             var bounds = mesh.Bounds.Transformed(r.Transform.LocalToWorldMatrix);
             if (!camera.IsVisible(bounds))
                 continue;
-            m_Transparent.Add(new TransparentItem(r, null, Vector3.Dot(bounds.Center - cameraPosition, forward), r.SortingOrder));
+            m_Transparent.Add(new TransparentItem(r, null, Vector3.Dot(bounds.Center - cameraPosition, forward), r.SortingOrder, i));
         }
 
         CollectSprites(camera, cameraPosition, forward);
@@ -146,8 +149,9 @@ internal sealed unsafe partial class SceneRenderer : IFrameRenderer
             if (item.Renderer is { } r)
             {
                 var mesh = r.GetDrawMesh();
+                var world = r.Transform.LocalToWorldMatrix;
                 if (mesh is not null)
-                    DrawMesh(mesh, r.GetDrawMaterial(0), ClipSpace.ToLibrary(r.Transform.LocalToWorldMatrix));
+                    DrawMesh(mesh, r.GetDrawMaterial(0), ClipSpace.ToLibrary(world), world.GetDeterminant() < 0f);
             }
             else if (item.Sprite is { } s)
             {
@@ -159,6 +163,21 @@ internal sealed unsafe partial class SceneRenderer : IFrameRenderer
         DrawLines(camera);
         Rl.Rlgl.DrawRenderBatchActive();
         Rl.Rlgl.EnableDepthMask();
+    }
+
+    /// <summary>Enabled cameras by depth; equal depths keep their enabling order (a stable insertion sort of a few items).</summary>
+    private void CollectCameras()
+    {
+        m_Cameras.Clear();
+        var cameras = RenderRegistry.Cameras;
+        for (var i = 0; i < cameras.Count; i++)
+        {
+            var c = cameras[i];
+            var at = m_Cameras.Count;
+            while (at > 0 && m_Cameras[at - 1].Depth > c.Depth)
+                at--;
+            m_Cameras.Insert(at, c);
+        }
     }
 
     private static void Clear(Camera camera, int x, int y, int w, int h)
@@ -202,26 +221,30 @@ internal sealed unsafe partial class SceneRenderer : IFrameRenderer
 
             if (visible == 0)
                 continue;
+            if (batch.Mirrored)
+                Rl.Rlgl.SetCullFace(k_CullFront);
             if (visible == 1 || !InstancingEnabled)
             {
                 for (var k = 0; k < visible; k++)
-                    DrawMesh(batch.Mesh, batch.Material, m_Visible[k]);
-                continue;
+                    DrawMesh(batch.Mesh, batch.Material, m_Visible[k], batch.Mirrored);
+            }
+            else if (m_Meshes.TryGet(batch.Mesh, out var gpu))
+            {
+                ApplySurface(m_InstancedShader!, batch.Material, batch.Mirrored);
+                Rl.Raylib.DrawMeshInstanced(gpu, m_InstancedShader!.Material, m_Visible, visible);
+                DrawCalls++;
             }
 
-            if (!m_Meshes.TryGet(batch.Mesh, out var gpu))
-                continue;
-            ApplySurface(m_InstancedShader!, batch.Material);
-            Rl.Raylib.DrawMeshInstanced(gpu, m_InstancedShader!.Material, m_Visible, visible);
-            DrawCalls++;
+            if (batch.Mirrored)
+                Rl.Rlgl.SetCullFace(k_CullBack);
         }
     }
 
-    private void DrawMesh(Mesh mesh, Material? material, Matrix4x4 libraryWorld)
+    private void DrawMesh(Mesh mesh, Material? material, Matrix4x4 libraryWorld, bool mirrored)
     {
         if (!m_Meshes.TryGet(mesh, out var gpu))
             return;
-        ApplySurface(m_Shader!, material);
+        ApplySurface(m_Shader!, material, mirrored);
         var transparent = material is not null && material.IsTransparent;
         if (transparent)
             Rl.Rlgl.DisableBackfaceCulling();
@@ -231,7 +254,7 @@ internal sealed unsafe partial class SceneRenderer : IFrameRenderer
         DrawCalls++;
     }
 
-    private void ApplySurface(LitShader shader, Material? material)
+    private void ApplySurface(LitShader shader, Material? material, bool mirrored)
     {
         var color = material?.Color ?? Engine.Color.White;
         var texture = m_White;
@@ -244,8 +267,8 @@ internal sealed unsafe partial class SceneRenderer : IFrameRenderer
             uv = flipV ? new Vector4(scale.X, -scale.Y, offset.X, 1f - offset.Y) : new Vector4(scale.X, scale.Y, offset.X, offset.Y);
         }
 
-        shader.SetSurface(color, texture, uv, material?.Unlit ?? false);
+        shader.SetSurface(color, texture, uv, material?.Unlit ?? false, mirrored);
     }
 
-    private readonly record struct TransparentItem(Renderer? Renderer, SpriteRenderer? Sprite, float Distance, int SortingOrder);
+    private readonly record struct TransparentItem(Renderer? Renderer, SpriteRenderer? Sprite, float Distance, int SortingOrder, int Index);
 }

@@ -106,6 +106,8 @@ internal sealed unsafe class ShadowMap : IDisposable
                 continue;
             if (batch.Mode == ShadowCastingMode.TwoSided)
                 Rl.Rlgl.DisableBackfaceCulling();
+            else if (batch.Mirrored)
+                Rl.Rlgl.SetCullFace(k_CullBack);
             if (batch.Count == 1 || !instancing)
             {
                 for (var k = 0; k < batch.Count; k++)
@@ -115,6 +117,8 @@ internal sealed unsafe class ShadowMap : IDisposable
                 Rl.Raylib.DrawMeshInstanced(gpu, m_InstancedMaterial, batch.Transforms, batch.Count);
             if (batch.Mode == ShadowCastingMode.TwoSided)
                 Rl.Rlgl.EnableBackfaceCulling();
+            else if (batch.Mirrored)
+                Rl.Rlgl.SetCullFace(k_CullFront);
         }
 
         Rl.Rlgl.SetCullFace(k_CullBack);

@@ -8,10 +8,10 @@ namespace Roomfold.Demo;
 /// </summary>
 internal sealed class DemoCollapsingBox : Behaviour
 {
-    public const float k_Cycle = 3.6f;
+    public const float k_Cycle = 4.2f;
     private const float k_CollapseAt = 0.6f;
     private const float k_CollapseTime = 0.2f;
-    private const float k_RiseAt = 2.8f;
+    private const float k_RiseAt = 3.2f;
     private const float k_RiseTime = 0.45f;
 
     public SkinnedMeshRenderer? m_Renderer;

@@ -93,17 +93,20 @@ public static partial class DemoRoom
         particles.Looping = false;
         particles.Duration = 1f;
         particles.EmissionRate = 0f;
-        particles.Bursts = new[] { new ParticleBurst(0f, 28) };
-        particles.StartLifetime = new FloatRange(1.2f, 2.0f);
+        particles.Bursts = new[] { new ParticleBurst(0f, 36) };
+        particles.StartLifetime = new FloatRange(1.8f, 2.8f);
         particles.StartSpeed = new FloatRange(0.8f, 1.8f);
-        particles.StartSize = new FloatRange(0.12f, 0.26f);
+        particles.StartSize = new FloatRange(0.15f, 0.3f);
         particles.SizeOverLifetime = new FloatRange(1f, 2.4f);
         particles.ConeAngle = 70f;
         particles.ConeRadius = 0.35f;
         particles.Damping = 2.6f;
         particles.GravityModifier = -0.04f;
         particles.StartColor = DemoPalette.Linen;
-        particles.ColorOverLifetime = new Gradient(new Color(1f, 0.97f, 0.92f, 0.95f), new Color(1f, 0.9f, 0.85f, 0f));
+        particles.ColorOverLifetime = new Gradient(new Color(1f, 0.97f, 0.92f), new Color(1f, 0.9f, 0.85f))
+        {
+            AlphaKeys = new[] { new GradientAlphaKey(0.95f, 0f), new GradientAlphaKey(0.75f, 0.55f), new GradientAlphaKey(0f, 1f) },
+        };
         particles.SimulationSpace = ParticleSimulationSpace.World;
         particles.RandomSeed = 11;
 

@@ -54,8 +54,8 @@ public static partial class DemoRoom
 
         RenderSettings.Fog = true;
         RenderSettings.FogColor = DemoPalette.Fog;
-        RenderSettings.FogStartDistance = 23.5f;
-        RenderSettings.FogEndDistance = 36f;
+        RenderSettings.FogStartDistance = 22.5f;
+        RenderSettings.FogEndDistance = 33f;
         RenderSettings.AmbientLight = DemoPalette.Ambient;
     }
 

@@ -1,0 +1,61 @@
+using BenchmarkDotNet.Attributes;
+using Roomfold.Builder;
+using Roomfold.Engine;
+
+namespace Roomfold.Benchmarks;
+
+/// <summary>
+/// Level 6 (the nursery: four boxes, twenty props) from its file: reading and checking the content (what
+/// the asset loader does off the main thread), and building the playable level and its preview on the
+/// main thread, with kit meshes already baked as they are after the first load.
+/// </summary>
+[MemoryDiagnoser]
+public class LevelBuildBenchmarks
+{
+    private const string k_Level = "level06";
+
+    private HeadlessHost m_Host = null!;
+    private LevelAssetProvider m_Provider = null!;
+    private object? m_Data;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        m_Host = new HeadlessHost(rethrow: false);
+        m_Provider = new LevelAssetProvider(ContentPaths.Root);
+        m_Data = m_Provider.Read(LevelAssetProvider.Playable(k_Level));
+        Build(LevelAssetProvider.Playable(k_Level));
+    }
+
+    [GlobalCleanup]
+    public void Cleanup() => m_Host.Dispose();
+
+    [Benchmark]
+    public object? ReadAndCheck() => new LevelAssetProvider(ContentPaths.Root).Read(LevelAssetProvider.Playable(k_Level));
+
+    [Benchmark]
+    public void BuildLevel() => Build(LevelAssetProvider.Playable(k_Level));
+
+    [Benchmark]
+    public void BuildPreview() => Build(LevelAssetProvider.Preview(k_Level));
+
+    [Benchmark]
+    public int BuildAndBakePreview()
+    {
+        SceneObject root;
+        using (Scene.Active.BeginBuild())
+            root = m_Provider.Build(LevelAssetProvider.Preview(k_Level), m_Data);
+        var meshes = PreviewBaker.Bake(root);
+        EngineObject.DestroyImmediate(root);
+        return meshes;
+    }
+
+    /// <summary>As the asset loader builds: inside one scene build, so the objects wake together at its end.</summary>
+    private void Build(AssetReference reference)
+    {
+        SceneObject root;
+        using (Scene.Active.BeginBuild())
+            root = m_Provider.Build(reference, m_Data);
+        EngineObject.DestroyImmediate(root);
+    }
+}
