@@ -39,6 +39,17 @@ public class LevelBuildBenchmarks
     [Benchmark]
     public void BuildPreview() => Build(LevelAssetProvider.Preview(k_Level));
 
+    [Benchmark]
+    public int BuildAndBakePreview()
+    {
+        SceneObject root;
+        using (Scene.Active.BeginBuild())
+            root = m_Provider.Build(LevelAssetProvider.Preview(k_Level), m_Data);
+        var meshes = PreviewBaker.Bake(root);
+        EngineObject.DestroyImmediate(root);
+        return meshes;
+    }
+
     /// <summary>As the asset loader builds: inside one scene build, so the objects wake together at its end.</summary>
     private void Build(AssetReference reference)
     {

@@ -10,6 +10,12 @@ public sealed record ConnectorJson
 
     public PositioningKind Strategy { get; init; } = PositioningKind.Rotatable;
 
+    /// <summary>
+    /// Eight support points of a grid connector, in the item's frame; every one must stand above the place.
+    /// The bottom corners and bottom edge middles of the box, a little inside, when absent.
+    /// </summary>
+    public float[][]? Vertices { get; init; }
+
     /// <summary>Spot index for a fixed connector.</summary>
     public int Index { get; init; }
 }

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using ZarbGamesSDKSlim;
 
 namespace Roomfold.Builder;
 
@@ -11,6 +12,7 @@ public static class ContentReader
     public const string KitFolder = "kit";
     public const string LevelsFolder = "levels";
     public const string CalendarsFile = "calendars.json";
+    public const string ConfigFolder = "config";
 
     public static ContentSet Read(string contentRoot)
     {
@@ -50,6 +52,7 @@ public static class ContentReader
         else
             set.Errors.Add(new ContentError(CalendarsFile, "$", "file is missing"));
 
+        ReadLevelList(contentRoot, set);
         if (set.Calendars is not null)
         {
             foreach (var calendar in set.Calendars.Calendars)
@@ -58,6 +61,27 @@ public static class ContentReader
 
         ContentValidator.Validate(set);
         return set;
+    }
+
+    /// <summary>The game configuration's level list, when the content has a configuration (copies for tools may not).</summary>
+    private static void ReadLevelList(string root, ContentSet set)
+    {
+        var path = Path.Combine(root, ConfigFolder, GameConfig.k_FileName);
+        if (!File.Exists(path))
+            return;
+        var file = Relative(root, path);
+        try
+        {
+            set.LevelList = ConfigJson.Parse<GameConfig>(File.ReadAllBytes(path), file).Levels.LevelAssets.ToArray();
+        }
+        catch (ConfigFileException e)
+        {
+            set.Errors.Add(new ContentError(file, e.JsonPath, e.Reason));
+        }
+        catch (IOException e)
+        {
+            set.Errors.Add(new ContentError(file, "$", e.Message));
+        }
     }
 
     private static IEnumerable<string> Files(string folder, ContentSet set, string root)

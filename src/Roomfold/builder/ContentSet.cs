@@ -1,3 +1,5 @@
+using ZarbGamesSDKSlim;
+
 namespace Roomfold.Builder;
 
 /// <summary>Everything authored, as read: kit items by id, levels by file name, calendars, and the problems found.</summary>
@@ -14,6 +16,9 @@ public sealed class ContentSet
     public HashSet<string> UnreadableLevels { get; } = new(StringComparer.Ordinal);
 
     public CalendarsFileJson? Calendars { get; set; }
+
+    /// <summary>The configuration's level list (level n is entry n - 1), when the content has a configuration.</summary>
+    public LevelRecord[]? LevelList { get; set; }
 
     /// <summary>Level file names in calendar order; level number n is entry n - 1.</summary>
     public List<string> LevelOrder { get; } = new();

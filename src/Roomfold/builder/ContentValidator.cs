@@ -1,5 +1,6 @@
 using Roomfold.Engine;
 using Roomfold.Gameplay;
+using ZarbGamesSDKSlim;
 
 namespace Roomfold.Builder;
 
@@ -25,6 +26,36 @@ public static class ContentValidator
 
         if (set.Calendars is not null)
             ValidateCalendars(set);
+        if (set.LevelList is not null)
+            ValidateLevelList(set);
+    }
+
+    /// <summary>Level n of the configuration must be the level of the calendars' n-th cell, playable and preview.</summary>
+    private static void ValidateLevelList(ContentSet set)
+    {
+        var file = $"{ContentReader.ConfigFolder}/{GameConfig.k_FileName}";
+        var list = set.LevelList!;
+        for (var i = 0; i < Math.Max(list.Length, set.LevelOrder.Count); i++)
+        {
+            var path = $"$.Levels.m_LevelAssets[{i}]";
+            if (i >= list.Length)
+            {
+                set.Errors.Add(new ContentError(file, "$.Levels.m_LevelAssets", $"level {i + 1} ({set.LevelOrder[i]}) of the calendars has no record"));
+                continue;
+            }
+
+            if (i >= set.LevelOrder.Count)
+            {
+                set.Errors.Add(new ContentError(file, path, $"level {i + 1} is in no calendar cell"));
+                continue;
+            }
+
+            var name = set.LevelOrder[i];
+            if (list[i].Level != LevelAssetProvider.Playable(name))
+                set.Errors.Add(new ContentError(file, $"{path}.Level", $"level {i + 1} is '{list[i].Level}', but the calendars make it '{LevelAssetProvider.Playable(name)}'"));
+            if (list[i].NoLogicLevel != LevelAssetProvider.Preview(name))
+                set.Errors.Add(new ContentError(file, $"{path}.NoLogicLevel", $"the preview of level {i + 1} is '{list[i].NoLogicLevel}', but should be '{LevelAssetProvider.Preview(name)}'"));
+        }
     }
 
     /// <summary>Parses tag names into a tag set; false with the bad name when one is unknown.</summary>
@@ -68,6 +99,14 @@ public static class ContentValidator
                 set.Errors.Add(new ContentError(file, $"{path}.Tags", "a prop needs at least one tag"));
             if (connector.Box is not null)
                 RequirePositive(set, file, $"{path}.Connector.Box", connector.Box);
+            if (connector.Vertices is { } vertices)
+            {
+                if (vertices.Length != 8)
+                    set.Errors.Add(new ContentError(file, $"{path}.Connector.Vertices", $"a grid connector has 8 support points, not {vertices.Length}"));
+                for (var i = 0; i < vertices.Length; i++)
+                    RequireVector(set, file, $"{path}.Connector.Vertices[{i}]", vertices[i]);
+            }
+
             if (connector.Kind == ConnectorKind.Fixed && connector.Index < 0)
                 set.Errors.Add(new ContentError(file, $"{path}.Connector.Index", "a spot index cannot be negative"));
         }
@@ -145,10 +184,13 @@ public static class ContentValidator
                 set.Errors.Add(new ContentError(file, $"$.Room.{member}", $"'{value}' is not a colour #RRGGBB[AA]"));
         }
 
+        var pieceNames = new HashSet<string>(StringComparer.Ordinal);
         for (var i = 0; i < level.Furniture.Length; i++)
         {
             var piece = level.Furniture[i];
             var path = $"$.Furniture[{i}]";
+            if (!pieceNames.Add(piece.Name))
+                set.Errors.Add(new ContentError(file, $"{path}.Name", $"two pieces are named '{piece.Name}'"));
             RequireVector(set, file, $"{path}.At", piece.At);
             RequireVector(set, file, $"{path}.Rotation", piece.Rotation);
             if (piece.Variants.Length == 0)

@@ -185,7 +185,9 @@ public sealed class LevelLogic
         var grid = go.AddComponent<GridConnector>();
         grid.m_GridConnectorBox = box;
         grid.m_Tagger = tagger;
-        grid.m_Vertices = SupportPoints(size);
+        grid.m_Vertices = connector.Vertices is { } authored
+            ? authored.Select(v => ContentVectors.ToVector3(v) + item.Baked.Offset).ToArray()
+            : SupportPoints(size);
         grid.m_PositioningStrategy = connector.Strategy switch
         {
             PositioningKind.Fixed => m_Fixed,

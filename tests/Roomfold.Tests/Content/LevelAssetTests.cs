@@ -1,5 +1,6 @@
 using Roomfold.Builder;
 using Roomfold.Engine;
+using Roomfold.Gameplay;
 
 namespace Roomfold.Tests.Content;
 
@@ -53,6 +54,46 @@ public sealed class LevelAssetTests : IDisposable
         Assert.True(shownCup.SceneObject.ActiveSelf);
         Assert.Equal(place.SaveLoadID, shownCup.Transform.Parent!.GetComponent<SceneObjectSaver>()!.SaveLoadID);
         Assert.Equal(new Vector3(0.2f, 0.05f, 0f), shownCup.Transform.LocalPosition);
+    }
+
+    [Fact]
+    public void A_chosen_variant_comes_back_when_the_level_is_opened_again()
+    {
+        AssetLoader.RegisterProvider(new LevelAssetProvider(ContentPaths.Root));
+        var first = Load(LevelAssetProvider.Playable("level02"));
+        first.SetActive(true);
+        var cabinet = first.GetComponentInChildren<SelectableObject>()!;
+        Assert.Equal(0, cabinet.CurrentIndex);
+        cabinet.Select(1);
+        var pack = first.GetComponent<SaveLoadHandler>()!.Pack<SceneObjectSaver.Data>();
+
+        var again = Load(LevelAssetProvider.Playable("level02"));
+        Assert.True(again.GetComponent<SaveLoadHandler>()!.TryUnpack(pack));
+        again.SetActive(true);
+
+        var reopened = again.GetComponentInChildren<SelectableObject>()!;
+        Assert.Equal(1, reopened.CurrentIndex);
+        Assert.False(reopened.m_Variants[0]!.SceneObject.ActiveSelf);
+        Assert.True(reopened.m_Variants[1]!.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_baked_preview_draws_in_one_mesh_per_material_with_every_shown_triangle()
+    {
+        AssetLoader.RegisterProvider(new LevelAssetProvider(ContentPaths.Root));
+        var preview = Load(LevelAssetProvider.Preview("level06"));
+        var shown = Components<MeshRenderer>(preview).Where(r => r.SceneObject.ActiveInHierarchy).ToList();
+        var triangles = shown.Sum(r => r.GetComponent<MeshFilter>()!.SharedMesh!.TriangleCount);
+        var bounds = shown.Select(r => r.Bounds).Aggregate((a, b) => a.Encapsulate(b));
+
+        var meshes = PreviewBaker.Bake(preview);
+
+        var drawn = Components<MeshRenderer>(preview).Where(r => r.Enabled && r.SceneObject.ActiveInHierarchy).ToList();
+        Assert.Equal(meshes, drawn.Count);
+        Assert.InRange(meshes, 1, 3);
+        Assert.Equal(triangles, drawn.Sum(r => r.GetComponent<MeshFilter>()!.SharedMesh!.TriangleCount));
+        var baked = drawn.Select(r => r.Bounds).Aggregate((a, b) => a.Encapsulate(b));
+        Assert.True(Vector3.Distance(bounds.Min, baked.Min) < 1e-3f && Vector3.Distance(bounds.Max, baked.Max) < 1e-3f, $"{bounds} became {baked}");
     }
 
     [Fact]
