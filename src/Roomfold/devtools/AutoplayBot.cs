@@ -189,27 +189,33 @@ public sealed class AutoplayBot : Behaviour
         return points;
     }
 
-    private static IEnumerable<ConnectionPlace> Places(Connector connector, bool includeClosed)
+    /// <summary>
+    /// The places that take the prop, the most particular first (a bookcase before a desk for a book) and,
+    /// among equals, the emptiest first, so that a room fills the way a player would fill it.
+    /// </summary>
+    private static List<ConnectionPlace> Places(Connector connector, bool includeClosed)
     {
         var level = LevelsModule.Instance.CurrentLevelInstance!;
         var places = new List<ConnectionPlace>();
         level.SceneObject.GetComponentsInChildren(true, places);
-        foreach (var place in places)
+        places.RemoveAll(place =>
         {
             if (!place.SceneObject.ActiveInHierarchy || place.GetComponentInParent<Prop>(true) != null)
-                continue;
+                return true;
             var door = place.GetComponentInParent<Door>();
             if (!includeClosed && door != null && !door!.IsOpened)
-                continue;
-            var takes = place switch
+                return true;
+            return !(place switch
             {
                 GridConnectionPlace => connector is GridConnector && place.CheckPassesTagsFilter(connector),
                 FixedConnectionPlace => connector is FixedConnector,
                 _ => connector is GridConnector,
-            };
-            if (takes)
-                yield return place;
-        }
+            });
+        });
+        return places
+            .OrderBy(p => BitOperations.PopCount((uint)p.ConnectFilter.m_Included))
+            .ThenBy(p => p.Transform.ChildCount)
+            .ToList();
     }
 
     private Vector2 ScreenPoint(Vector3 world)
