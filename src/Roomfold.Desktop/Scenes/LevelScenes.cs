@@ -34,7 +34,7 @@ internal static class LevelScenes
             if (autoplay)
                 stage.SceneObject.AddComponent<AutoplayBot>().m_Stage = stage;
         },
-        static () => [new SceneRenderer()]);
+        static () => [new SceneRenderer(), new UiRenderer()]);
 
     private static void Build(int number)
     {

@@ -8,13 +8,11 @@ namespace Roomfold.Builder;
 /// </summary>
 public sealed class KitObjectBuilder
 {
-    public const string InsideName = "Inside";
+    private const string k_InsideName = "Inside";
 
     private readonly KitBaker m_Baker;
 
     public KitObjectBuilder(KitBaker baker) => m_Baker = baker;
-
-    public KitBaker Baker => m_Baker;
 
     public BuiltItem Build(string id, Transform? parent, bool colliders)
     {
@@ -27,7 +25,7 @@ public sealed class KitObjectBuilder
         var insideNames = new HashSet<string>(item.Doors.SelectMany(d => d.Inside), StringComparer.Ordinal);
         SceneObject? inside = null;
         if (insideNames.Count > 0)
-            inside = new SceneObject(InsideName, root.Transform);
+            inside = new SceneObject(k_InsideName, root.Transform);
         var places = new BuiltPlace[item.Places.Length];
         for (var i = 0; i < places.Length; i++)
         {

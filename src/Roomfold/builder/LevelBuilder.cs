@@ -14,8 +14,6 @@ public sealed class LevelBuilder
 
     public LevelBuilder(KitBaker baker) => m_Items = new KitObjectBuilder(baker);
 
-    public KitObjectBuilder Items => m_Items;
-
     public BuiltLevel BuildScene(LevelFileJson level, BuildMode mode, Transform? parent = null)
     {
         var colliders = mode == BuildMode.Playable;
@@ -32,7 +30,7 @@ public sealed class LevelBuilder
         var boxes = new BuiltBox[level.Boxes.Length];
         for (var i = 0; i < boxes.Length; i++)
             boxes[i] = BuildBox(level.Boxes[i], i, boxesRoot.Transform, colliders);
-        return new BuiltLevel(level, mode, root, room, shellPlaces, furniture, boxes);
+        return new BuiltLevel(level, root, room, shellPlaces, furniture, boxes);
     }
 
     /// <summary>Height of the paper in a full box and in an empty one, as shares of the box's height.</summary>

@@ -13,6 +13,8 @@ namespace Roomfold.DevTools;
 /// </summary>
 public sealed class LevelPlayStage : Behaviour
 {
+    private static readonly Color s_Sky = new(0.96f, 0.86f, 0.82f);
+
     public int m_Level = 1;
 
     public LevelAssetProvider? m_Provider;
@@ -20,6 +22,12 @@ public sealed class LevelPlayStage : Behaviour
     public GameCursor? m_Cursor;
 
     public Camera? m_Camera;
+
+    /// <summary>The full-screen canvas; a level that cannot be opened says so on it.</summary>
+    public Canvas? m_Canvas;
+
+    /// <summary>The message shown when the level could not be opened.</summary>
+    public Text? Message { get; private set; }
 
     /// <summary>Set when the level could not be opened: every problem of its file, one per line.</summary>
     public string? LoadError { get; private set; }
@@ -54,6 +62,7 @@ public sealed class LevelPlayStage : Behaviour
             camera.Orthographic = true;
             camera.NearClipPlane = 0.5f;
             camera.FarClipPlane = 60f;
+            camera.BackgroundColor = s_Sky;
             camera.Transform.SetPositionAndRotation(LevelStage.CameraLocalPosition(new Vector3(0f, 0.9f, 0f)), QuaternionExt.Euler(LevelStage.CameraEuler));
             rig.AddComponent<CameraController>().m_Camera = camera;
             var cameras = new SceneObject("Camera Manager").AddComponent<CameraManager>();
@@ -71,6 +80,7 @@ public sealed class LevelPlayStage : Behaviour
             stage.m_Provider = provider;
             stage.m_Cursor = cursor;
             stage.m_Camera = camera;
+            stage.m_Canvas = hud;
             return stage;
         }
     }
@@ -84,7 +94,7 @@ public sealed class LevelPlayStage : Behaviour
         var levels = LevelsModule.Instance;
         if (m_Level < 1 || m_Level > levels.m_Levels.LevelCount)
         {
-            Fail($"there is no level {m_Level}; the game has levels 1 to {levels.m_Levels.LevelCount}");
+            Fail($"There is no level {m_Level}; the game has levels 1 to {levels.m_Levels.LevelCount}.");
             return;
         }
 
@@ -126,5 +136,17 @@ public sealed class LevelPlayStage : Behaviour
     {
         LoadError = reason;
         Log.Error($"Level {m_Level} cannot be played: {reason}");
+        if (m_Canvas == null)
+            return;
+        var go = SceneObject.WithTransform<RectTransform>("Message", m_Canvas!.Transform);
+        var rect = (RectTransform)go.Transform;
+        rect.Stretch();
+        rect.OffsetMin = new Vector2(32f, 32f);
+        rect.OffsetMax = new Vector2(-32f, -32f);
+        Message = go.AddComponent<Text>();
+        Message.Value = $"Level {m_Level} could not be opened.\n\n{reason}";
+        Message.FontSize = 24f;
+        Message.Color = new Color(0.42f, 0.27f, 0.2f);
+        Message.HorizontalOverflow = HorizontalWrapMode.Wrap;
     }
 }

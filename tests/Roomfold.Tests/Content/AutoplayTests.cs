@@ -48,6 +48,39 @@ public sealed class AutoplayTests : IDisposable
         Assert.Equal(played, Snapshot(shown));
     }
 
+    [Fact]
+    public void A_broken_level_is_named_on_screen_and_nothing_is_played()
+    {
+        var copy = Path.Combine(Path.GetTempPath(), "roomfold-broken-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            foreach (var file in Directory.GetFiles(ContentPaths.Root, "*.json", SearchOption.AllDirectories))
+            {
+                var target = Path.Combine(copy, Path.GetRelativePath(ContentPaths.Root, file));
+                Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+                File.Copy(file, target);
+            }
+
+            var level = Path.Combine(copy, "levels/level02.json");
+            File.WriteAllText(level, File.ReadAllText(level).Replace("\"plates\"", "\"plates_missing\"", StringComparison.Ordinal));
+            m_Host = new HeadlessHost(scene => m_Stage = LevelPlayStage.Build(scene, 2, copy, Path.Combine(copy, "config")), rethrow: true);
+            var bot = m_Stage.SceneObject.AddComponent<AutoplayBot>();
+            bot.m_Stage = m_Stage;
+
+            Assert.True(m_Host.RunUntil(() => bot.StuckReason is not null, 5f));
+
+            Assert.Equal("levels/level02.json: $.Boxes[0].Props[2]: no kit item 'plates_missing'", m_Stage.LoadError);
+            Assert.Contains("Level 2 could not be opened.", m_Stage.Message!.Value, StringComparison.Ordinal);
+            Assert.Contains("no kit item 'plates_missing'", m_Stage.Message.Value, StringComparison.Ordinal);
+            Assert.Null(LevelsModule.Instance.CurrentLevelInstance);
+            Assert.False(m_Stage.IsLoaded);
+        }
+        finally
+        {
+            Directory.Delete(copy, recursive: true);
+        }
+    }
+
     private static bool IsProp(ContentSet content, string name) => content.Items.TryGetValue(name, out var item) && item.Connector is not null;
 
     /// <summary>What the level file holds of every saved object, with the parent named by its saved id.</summary>
