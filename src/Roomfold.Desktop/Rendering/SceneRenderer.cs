@@ -228,11 +228,14 @@ internal sealed unsafe partial class SceneRenderer : IFrameRenderer
                 for (var k = 0; k < visible; k++)
                     DrawMesh(batch.Mesh, batch.Material, m_Visible[k], batch.Mirrored);
             }
-            else if (m_Meshes.TryGet(batch.Mesh, out var gpu))
+            else if (m_Meshes.TryGet(batch.Mesh, out var parts))
             {
                 ApplySurface(m_InstancedShader!, batch.Material, batch.Mirrored);
-                Rl.Raylib.DrawMeshInstanced(gpu, m_InstancedShader!.Material, m_Visible, visible);
-                DrawCalls++;
+                foreach (var part in parts)
+                {
+                    Rl.Raylib.DrawMeshInstanced(part, m_InstancedShader!.Material, m_Visible, visible);
+                    DrawCalls++;
+                }
             }
 
             if (batch.Mirrored)
@@ -242,16 +245,20 @@ internal sealed unsafe partial class SceneRenderer : IFrameRenderer
 
     private void DrawMesh(Mesh mesh, Material? material, Matrix4x4 libraryWorld, bool mirrored)
     {
-        if (!m_Meshes.TryGet(mesh, out var gpu))
+        if (!m_Meshes.TryGet(mesh, out var parts))
             return;
         ApplySurface(m_Shader!, material, mirrored);
         var transparent = material is not null && material.IsTransparent;
         if (transparent)
             Rl.Rlgl.DisableBackfaceCulling();
-        Rl.Raylib.DrawMesh(gpu, m_Shader!.Material, libraryWorld);
+        foreach (var part in parts)
+        {
+            Rl.Raylib.DrawMesh(part, m_Shader!.Material, libraryWorld);
+            DrawCalls++;
+        }
+
         if (transparent)
             Rl.Rlgl.EnableBackfaceCulling();
-        DrawCalls++;
     }
 
     private void ApplySurface(LitShader shader, Material? material, bool mirrored)

@@ -102,19 +102,24 @@ internal sealed unsafe class ShadowMap : IDisposable
         for (var i = 0; i < active.Count; i++)
         {
             var batch = active[i];
-            if (batch.Mode == ShadowCastingMode.Off || !meshes.TryGet(batch.Mesh, out var gpu))
+            if (batch.Mode == ShadowCastingMode.Off || !meshes.TryGet(batch.Mesh, out var parts))
                 continue;
             if (batch.Mode == ShadowCastingMode.TwoSided)
                 Rl.Rlgl.DisableBackfaceCulling();
             else if (batch.Mirrored)
                 Rl.Rlgl.SetCullFace(k_CullBack);
-            if (batch.Count == 1 || !instancing)
+            foreach (var part in parts)
             {
-                for (var k = 0; k < batch.Count; k++)
-                    Rl.Raylib.DrawMesh(gpu, m_Material, batch.Transforms[k]);
+                if (batch.Count == 1 || !instancing)
+                {
+                    for (var k = 0; k < batch.Count; k++)
+                        Rl.Raylib.DrawMesh(part, m_Material, batch.Transforms[k]);
+                }
+                else
+                {
+                    Rl.Raylib.DrawMeshInstanced(part, m_InstancedMaterial, batch.Transforms, batch.Count);
+                }
             }
-            else
-                Rl.Raylib.DrawMeshInstanced(gpu, m_InstancedMaterial, batch.Transforms, batch.Count);
             if (batch.Mode == ShadowCastingMode.TwoSided)
                 Rl.Rlgl.EnableBackfaceCulling();
             else if (batch.Mirrored)
