@@ -41,9 +41,10 @@ internal static class LevelScenes
         var content = ContentReader.Read(ContentPaths.Root);
         foreach (var error in content.Errors)
             Log.Error(error.ToString());
-        if (number > content.LevelOrder.Count || !content.Levels.TryGetValue(content.LevelOrder[number - 1], out var level))
+        // Only sound content is built: the builder trusts what the checks passed.
+        if (!content.IsValid || number > content.LevelOrder.Count || !content.Levels.TryGetValue(content.LevelOrder[number - 1], out var level))
         {
-            Log.Error($"no level {number} in the calendars");
+            Log.Error($"level {number} cannot be shown");
             return;
         }
 

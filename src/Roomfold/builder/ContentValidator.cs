@@ -214,6 +214,12 @@ public static class ContentValidator
             RequireVector(set, file, $"{path}.At", box.At);
             RequireVector(set, file, $"{path}.From", box.From);
             RequirePositive(set, file, $"{path}.Size", box.Size);
+            RequireColor(set, file, $"{path}.Color", box.Color);
+            if (box.PropStart is not null)
+                RequireVector(set, file, $"{path}.PropStart", box.PropStart);
+            if (box.Show is not null)
+                RequireVector(set, file, $"{path}.Show", box.Show);
+            RequireVector(set, file, $"{path}.Rotation", box.Rotation);
             if (box.OpenSteps < 1)
                 set.Errors.Add(new ContentError(file, $"{path}.OpenSteps", "a box opens after at least one tap"));
             for (var k = 0; k < box.Props.Length; k++)
@@ -226,6 +232,9 @@ public static class ContentValidator
         {
             RequireLength(set, file, "$.Room.Window.At", window.At, 2);
             RequireLength(set, file, "$.Room.Window.Size", window.Size, 2);
+            RequireColor(set, file, "$.Room.Window.Glass", window.Glass);
+            if (window.Frame is not null)
+                RequireColor(set, file, "$.Room.Window.Frame", window.Frame);
         }
 
         foreach (var (value, member) in new[] { (level.Fog.Color, "$.Fog.Color"), (level.Light.Color, "$.Light.Color"), (level.Light.Ambient, "$.Light.Ambient") })
@@ -362,6 +371,12 @@ public static class ContentValidator
                     set.Errors.Add(new ContentError(ContentReader.CalendarsFile, path, $"level '{name}' is in more than one cell"));
             }
         }
+    }
+
+    private static void RequireColor(ContentSet set, string file, string path, string value)
+    {
+        if (!Color.TryParseHex(value, out _))
+            set.Errors.Add(new ContentError(file, path, $"'{value}' is not a colour #RRGGBB[AA]"));
     }
 
     private static void RequireVector(ContentSet set, string file, string path, float[] v) => RequireLength(set, file, path, v, 3);

@@ -69,6 +69,40 @@ public sealed class ContentValidationTests : IDisposable
         Assert.Equal(["kit: $: folder is missing", "levels: $: folder is missing", "calendars.json: $: file is missing"], lines);
     }
 
+    [Theory]
+    [InlineData("\"At\": [1.0, 0, -1.05]", "\"At\": \"here\"")]
+    [InlineData("\"Props\": [", "\"Props\": null, \"x\": [")]
+    [InlineData("\"Size\": [3.2, 2.5, 3.2]", "\"Size\": [3.2]")]
+    [InlineData("\"Window\": {", "\"Window\": { \"Glass\": \"blue\", ")]
+    [InlineData("\"Boxes\": [", "\"Boxes\": [ { \"At\": [0, 0], \"Size\": [0, 1, 1], \"OpenSteps\": 0, \"Props\": [\"mug_coral\", \"bed_wood\"] },")]
+    public void Damaged_level_files_are_reported_and_never_throw(string find, string replace)
+    {
+        CopyShipped();
+        var path = Path.Combine(m_Copy, "levels/level01.json");
+        var text = File.ReadAllText(path);
+        Assert.Contains(find, text, StringComparison.Ordinal);
+        File.WriteAllText(path, text.Replace(find, replace, StringComparison.Ordinal));
+
+        var content = ContentReader.Read(m_Copy);
+
+        Assert.Contains(content.Errors, e => e.File == "levels/level01.json");
+        Assert.DoesNotContain(content.Errors, e => e.File != "levels/level01.json");
+    }
+
+    [Fact]
+    public void A_level_file_cut_anywhere_is_reported_and_never_throws()
+    {
+        CopyShipped();
+        var path = Path.Combine(m_Copy, "levels/level01.json");
+        var text = File.ReadAllText(path);
+        for (var length = 0; length < text.Length - 1; length += 7)
+        {
+            File.WriteAllText(path, text[..length]);
+            var content = ContentReader.Read(m_Copy);
+            Assert.Contains(content.Errors, e => e.File == "levels/level01.json");
+        }
+    }
+
     private void CopyShipped()
     {
         foreach (var file in Directory.GetFiles(ContentPaths.Root, "*.json", SearchOption.AllDirectories))
