@@ -62,7 +62,7 @@ public sealed class LevelLogic
         if (item.Leaves.Length == 0)
             return;
         var door = item.Root.AddComponent<Door>();
-        door.m_Connectors = item.Inside is null ? null : item.Inside.Transform;
+        door.m_Connectors = item.Inside == null ? null : item.Inside!.Transform;
         door.m_DoorTransforms = item.Leaves.Select((leaf, i) => new DoorTransform
         {
             ViewTransfrom = leaf.Transform,

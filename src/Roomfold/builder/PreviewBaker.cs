@@ -19,7 +19,8 @@ public static class PreviewBaker
         var combiners = new Dictionary<Material, MeshCombiner>();
         foreach (var renderer in renderers)
         {
-            if (!renderer.Enabled || renderer.SharedMaterial is not { } material || renderer.GetComponent<MeshFilter>() is not { } filter || filter.SharedMesh is not { } mesh)
+            var filter = renderer.GetComponent<MeshFilter>();
+            if (!renderer.Enabled || renderer.SharedMaterial is not { } material || filter == null || filter!.SharedMesh is not { } mesh)
                 continue;
             if (!combiners.TryGetValue(material, out var combiner))
                 combiners[material] = combiner = new MeshCombiner();

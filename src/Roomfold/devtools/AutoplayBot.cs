@@ -65,9 +65,10 @@ public sealed class AutoplayBot : Behaviour
                 }
 
                 var showPlace = box.m_showPropTransform.Parent;
-                if (Presented(showPlace) is { } prop)
+                var prop = Presented(showPlace);
+                if (prop != null)
                 {
-                    yield return Place(prop);
+                    yield return Place(prop!);
                     if (StuckReason is not null)
                         yield break;
                     continue;
@@ -76,7 +77,7 @@ public sealed class AutoplayBot : Behaviour
                 yield return Tap(VisiblePoint(box.m_collider));
                 // The box answers at once: a prop on its way (it lands in 0.3 s), an opening step (locked for 0.44 s), or death.
                 var waited = 0f;
-                while (waited < 0.5f && box.IsAlive && Presented(showPlace) is null)
+                while (waited < 0.5f && box.IsAlive && Presented(showPlace) == null)
                 {
                     waited += Time.DeltaTime;
                     yield return null;
