@@ -324,8 +324,11 @@ public static class ContentValidator
                 case PlaceKind.Fixed when prop.Connector!.Kind == ConnectorKind.Fixed && prop.Connector.Index < place.Spots.Length:
                     return true;
                 case PlaceKind.Grid when prop.Connector!.Kind == ConnectorKind.Grid && place.Size is { Length: 3 } size:
-                    var fitsFlat = (box.X <= size[0] && box.Z <= size[2]) || (box.Z <= size[0] && box.X <= size[2]);
-                    var fitsStanding = prop.Connector.Strategy == PositioningKind.Book && box.Y <= size[0] && box.X <= size[2];
+                    // A clear height of 0 leaves the space above the surface open.
+                    var height = size[1] > 0f ? size[1] : float.PositiveInfinity;
+                    var fitsFlat = box.Y <= height && ((box.X <= size[0] && box.Z <= size[2]) || (box.Z <= size[0] && box.X <= size[2]));
+                    // Stood up, a book's length runs along the place, its thickness across, its width upwards.
+                    var fitsStanding = prop.Connector.Strategy == PositioningKind.Book && box.X <= height && box.Z <= size[0] && box.Y <= size[2];
                     if (fitsFlat || fitsStanding)
                         return true;
                     break;

@@ -5,8 +5,8 @@ using ZarbGamesSDKSlim;
 namespace Roomfold.Builder;
 
 /// <summary>
-/// Lays the game's components over a built playable level: the level and its room, furniture that holds
-/// props (entities with their places, doors), selectable pieces, boxes with their views and queues, and
+/// Lays the game's components over a built playable level: the level and its room, the places that hold
+/// props, doors, selectable pieces, boxes with their views and queues, and
 /// props with their views and connectors. The positioning strategies are shared by every level.
 /// </summary>
 public sealed class LevelLogic
@@ -32,8 +32,7 @@ public sealed class LevelLogic
         };
         level.m_CameraPath = json.Camera.Path.Select(p => new OrtoCameraTransformState(p.Zoom, LevelStage.CameraLocalPosition(ContentVectors.ToVector3(p.Position)))).ToArray();
 
-        var shell = built.Room.Transform.Find("Shell")!.SceneObject;
-        AttachPlaces(shell, built.ShellPlaces);
+        AttachPlaces(built.ShellPlaces);
         var selectables = new List<SelectableObject?>();
         foreach (var piece in built.Furniture)
         {
@@ -57,8 +56,7 @@ public sealed class LevelLogic
 
     private static void AttachFurniture(BuiltItem item)
     {
-        if (item.Places.Length > 0)
-            AttachPlaces(item.Root, item.Places);
+        AttachPlaces(item.Places);
         if (item.Leaves.Length == 0)
             return;
         var door = item.Root.AddComponent<Door>();
@@ -71,14 +69,17 @@ public sealed class LevelLogic
         }).ToArray();
     }
 
-    private static void AttachPlaces(SceneObject owner, BuiltPlace[] places)
+    /// <summary>
+    /// Each place is its own entity, the root of its own object: the drag search meets a place through its
+    /// own colliders, and a book may stand up on it (books stand only on root places).
+    /// </summary>
+    private static void AttachPlaces(BuiltPlace[] places)
     {
-        var entity = owner.AddComponent<ConnectorEntity>();
-        var list = new ConnectionPlace?[places.Length];
-        for (var i = 0; i < places.Length; i++)
+        foreach (var built in places)
         {
-            var json = places[i].Json;
-            var go = places[i].Object;
+            var json = built.Json;
+            var go = built.Object;
+            var entity = go.AddComponent<ConnectorEntity>();
             ContentValidator.TryParseTags(json.Accepts, out var accepts, out _);
             ContentValidator.TryParseTags(json.Rejects, out var rejects, out _);
             ConnectionPlace place;
@@ -93,7 +94,7 @@ public sealed class LevelLogic
                     break;
                 case PlaceKind.Fixed:
                     var spots = go.AddComponent<FixedConnectionPlace>();
-                    spots.m_positions = places[i].Spots.Select(s => (Transform?)s.Transform).ToArray();
+                    spots.m_positions = built.Spots.Select(s => (Transform?)s.Transform).ToArray();
                     place = spots;
                     break;
                 default:
@@ -105,10 +106,8 @@ public sealed class LevelLogic
 
             place.m_connectFilter = new TagsFilter(accepts, rejects);
             place.m_Entity = entity;
-            list[i] = place;
+            entity.m_Places = [place];
         }
-
-        entity.m_Places = list;
     }
 
     private static SelectableObject AttachSelectable(BuiltFurniture piece)

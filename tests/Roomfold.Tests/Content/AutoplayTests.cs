@@ -81,6 +81,51 @@ public sealed class AutoplayTests : IDisposable
         }
     }
 
+    [Fact]
+    public void A_book_that_only_fits_upright_is_stood_up_on_a_narrow_shelf()
+    {
+        var root = Path.Combine(Path.GetTempPath(), "roomfold-shelf-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            Write(root, "kit/kit.json", """
+                { "Items": {
+                  "shelf": { "Parts": [{ "Shape": "Box", "Size": [0.4, 0.04, 0.12], "At": [0, 0.78, 0], "Color": "#D8A27A" }],
+                             "Places": [{ "Name": "Board", "Kind": "Grid", "At": [0, 0.8, 0], "Size": [0.4, 0.3, 0.1], "Accepts": ["Book"] }] },
+                  "book": { "Parts": [{ "Shape": "Box", "Size": [0.16, 0.04, 0.22], "At": [0, 0.02, 0], "Color": "#F29A8C" }], "Tags": ["Book"],
+                            "Connector": { "Kind": "Grid", "Strategy": "Book" } } } }
+                """);
+            Write(root, "levels/one.json", """
+                { "Name": "One", "Room": { "Size": [2, 2, 2], "Floor": "#E9C29C", "Walls": "#F7D8CC" },
+                  "Furniture": [{ "Name": "Shelf", "Variants": ["shelf"], "At": [0, 0, 0.7] }],
+                  "Boxes": [{ "At": [0.3, 0, -0.4], "Props": ["book"] }], "Camera": { "DefaultZoom": 2 } }
+                """);
+            Write(root, "calendars.json", """{ "Calendars": [{ "Name": "C", "Cells": ["one"] }] }""");
+            Write(root, "config/GameConfig.json", """{ "Levels": { "m_LevelAssets": [{ "Level": "levels/one.json", "NoLogicLevel": "levels/one.json#preview" }] } }""");
+            Assert.Empty(ContentReader.Read(root).Errors);
+            m_Host = new HeadlessHost(scene => m_Stage = LevelPlayStage.Build(scene, 1, root, Path.Combine(root, "config")));
+            var bot = m_Stage.SceneObject.AddComponent<AutoplayBot>();
+            bot.m_Stage = m_Stage;
+
+            Assert.True(m_Host.RunUntil(() => m_Stage.IsCompleted || bot.StuckReason is not null, 60f));
+
+            Assert.Null(bot.StuckReason);
+            var book = LevelsModule.Instance.CurrentLevelInstance!.GetComponentInChildren<Prop>()!;
+            Assert.Equal("Place Board", book.Transform.Parent!.Name);
+            Assert.True(MathF.Abs(Vector3.Dot(book.Transform.Up, Vector3.UnitY)) < 0.01f, $"the book's up is {book.Transform.Up}");
+        }
+        finally
+        {
+            Directory.Delete(root, recursive: true);
+        }
+    }
+
+    private static void Write(string root, string relative, string text)
+    {
+        var path = Path.Combine(root, relative);
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        File.WriteAllText(path, text);
+    }
+
     private static bool IsProp(ContentSet content, string name) => content.Items.TryGetValue(name, out var item) && item.Connector is not null;
 
     /// <summary>What the level file holds of every saved object, with the parent named by its saved id.</summary>

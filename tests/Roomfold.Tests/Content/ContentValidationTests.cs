@@ -103,6 +103,40 @@ public sealed class ContentValidationTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData("[0.5, 0.3, 0.3]", "Rotatable", "[0.4, 0.1, 0.2]", true)]
+    [InlineData("[0.5, 0.3, 0.3]", "Rotatable", "[0.2, 0.1, 0.4]", true)]
+    [InlineData("[0.5, 0.3, 0.3]", "Rotatable", "[0.4, 0.35, 0.2]", false)]
+    [InlineData("[0.5, 0, 0.3]", "Rotatable", "[0.4, 0.35, 0.2]", true)]
+    [InlineData("[0.3, 0.3, 0.1]", "Rotatable", "[0.16, 0.04, 0.22]", false)]
+    [InlineData("[0.3, 0.3, 0.1]", "Book", "[0.16, 0.04, 0.22]", true)]
+    [InlineData("[0.3, 0.1, 0.1]", "Book", "[0.16, 0.04, 0.22]", false)]
+    public void A_prop_needs_a_place_it_fits_flat_turned_or_standing(string place, string strategy, string box, bool fits)
+    {
+        Directory.CreateDirectory(Path.Combine(m_Copy, "kit"));
+        Directory.CreateDirectory(Path.Combine(m_Copy, "levels"));
+        File.WriteAllText(Path.Combine(m_Copy, "kit/kit.json"), $$"""
+            { "Items": {
+              "shelf": { "Parts": [{ "Shape": "Box", "Size": [0.6, 0.04, 0.4], "Color": "#FFFFFF" }],
+                         "Places": [{ "Name": "Board", "Kind": "Grid", "Size": {{place}}, "Accepts": ["Book", "Horizontal"] }] },
+              "thing": { "Parts": [{ "Shape": "Box", "Size": [0.1, 0.1, 0.1], "Color": "#FFFFFF" }], "Tags": ["Book"],
+                         "Connector": { "Kind": "Grid", "Strategy": "{{strategy}}", "Box": {{box}} } } } }
+            """);
+        File.WriteAllText(Path.Combine(m_Copy, "levels/one.json"), """
+            { "Name": "One", "Room": { "Size": [2, 2, 2], "Floor": "#FFFFFF", "Walls": "#FFFFFF" },
+              "Furniture": [{ "Name": "Shelf", "Variants": ["shelf"], "At": [0, 0, 0] }],
+              "Boxes": [{ "At": [0.5, 0, -0.5], "Props": ["thing"] }] }
+            """);
+        File.WriteAllText(Path.Combine(m_Copy, "calendars.json"), """{ "Calendars": [{ "Name": "C", "Cells": ["one"] }] }""");
+
+        var errors = ContentReader.Read(m_Copy).Errors.Select(e => e.ToString()).ToList();
+
+        if (fits)
+            Assert.Empty(errors);
+        else
+            Assert.Equal(["levels/one.json: $.Boxes[0].Props[0]: no place in this level takes 'thing' (tags Book) whatever variants are chosen"], errors);
+    }
+
     private void CopyShipped()
     {
         foreach (var file in Directory.GetFiles(ContentPaths.Root, "*.json", SearchOption.AllDirectories))
