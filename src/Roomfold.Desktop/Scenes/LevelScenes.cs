@@ -12,6 +12,8 @@ internal static class LevelScenes
 {
     public const int Count = 6;
 
+    public const string GameSceneName = "game";
+
     public static IEnumerable<SceneEntry> Entries()
     {
         for (var n = 1; n <= Count; n++)
@@ -34,6 +36,16 @@ internal static class LevelScenes
             if (autoplay)
                 stage.SceneObject.AddComponent<AutoplayBot>().m_Stage = stage;
         },
+        static () => [new SceneRenderer(), new UiRenderer()]);
+
+    /// <summary>
+    /// The game's own run until the calendar hub arrives: the first room without progress, and on from
+    /// room to room as each is furnished; rooms with progress open finished.
+    /// </summary>
+    public static SceneEntry Game() => new(
+        GameSceneName,
+        "the rooms to furnish, from the first one without progress, one after another",
+        static scene => LevelPlayStage.Build(scene, 1, ContentPaths.Root, ContentPaths.Config).m_Continue = true,
         static () => [new SceneRenderer(), new UiRenderer()]);
 
     private static void Build(int number)

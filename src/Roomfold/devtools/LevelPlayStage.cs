@@ -9,7 +9,8 @@ namespace Roomfold.DevTools;
 /// Plays one level straight into unboxing, without the hub or the room editor: the input managers and
 /// their full-screen surface, the levels module, the default camera, the level's sky and the drag cursor.
 /// The level loads through the asset loader with its furniture at the start variants; when unboxing ends
-/// the arrangement is saved as at a completion. Used by <c>--level N</c>, the autoplay bot and its tests.
+/// the arrangement is saved as at a completion. Used by <c>--level N</c>, the autoplay bot and its tests,
+/// and, going on from room to room, by the game's own run until the calendar hub arrives.
 /// </summary>
 public sealed class LevelPlayStage : Behaviour
 {
@@ -26,6 +27,12 @@ public sealed class LevelPlayStage : Behaviour
     /// <summary>The full-screen canvas; a level that cannot be opened says so on it.</summary>
     public Canvas? m_Canvas;
 
+    /// <summary>Goes on to the next level once a room is furnished; a room with progress opens finished.</summary>
+    public bool m_Continue;
+
+    /// <summary>Seconds the finished room stays on screen before the next one opens.</summary>
+    public float m_NextLevelDelay = 3f;
+
     /// <summary>The message shown when the level could not be opened.</summary>
     public Text? Message { get; private set; }
 
@@ -39,6 +46,19 @@ public sealed class LevelPlayStage : Behaviour
     public GameCursor? Cursor => m_Cursor;
 
     public Camera? Camera => m_Camera;
+
+    /// <summary>The first level whose room has no progress yet; the last level when every room has.</summary>
+    public static int FirstLevelWithoutProgress()
+    {
+        var count = LevelsModule.Instance.m_Levels.LevelCount;
+        for (var n = 1; n <= count; n++)
+        {
+            if (!LevelsModule.IsLevelHasProgress(n))
+                return n;
+        }
+
+        return Math.Max(1, count);
+    }
 
     /// <summary>Reads the configuration, registers the level provider and builds the stage for level <paramref name="level"/>.</summary>
     public static LevelPlayStage Build(Scene scene, int level, string contentRoot, string configDirectory)
@@ -91,6 +111,15 @@ public sealed class LevelPlayStage : Behaviour
 
     protected override void Start()
     {
+        if (m_Continue)
+            m_Level = FirstLevelWithoutProgress();
+        Open();
+    }
+
+    private void Open()
+    {
+        IsLoaded = false;
+        IsCompleted = false;
         var levels = LevelsModule.Instance;
         if (m_Level < 1 || m_Level > levels.m_Levels.LevelCount)
         {
@@ -123,6 +152,14 @@ public sealed class LevelPlayStage : Behaviour
     private void OnLoaded()
     {
         IsLoaded = true;
+        HideMessage();
+        if (m_Continue && LevelsModule.Instance.IsCurrentLevelHasProgress())
+        {
+            IsCompleted = true;
+            GoOn();
+            return;
+        }
+
         LevelsModule.Instance.ActivateBoxes();
     }
 
@@ -130,23 +167,75 @@ public sealed class LevelPlayStage : Behaviour
     {
         IsCompleted = true;
         LevelsModule.Instance.SaveCurrentLevel();
+        if (m_Continue)
+            GoOn();
+    }
+
+    private void GoOn()
+    {
+        var last = m_Level >= LevelsModule.Instance.m_Levels.LevelCount;
+        ShowBanner(last ? "Every room is furnished.\nThank you for playing!" : "Room furnished!");
+        if (!last)
+            StartCoroutine(OpenNextLevel());
+    }
+
+    private System.Collections.IEnumerator OpenNextLevel()
+    {
+        yield return new WaitForSeconds(m_NextLevelDelay);
+        m_Level++;
+        Open();
     }
 
     private void Fail(string reason)
     {
         LoadError = reason;
         Log.Error($"Level {m_Level} cannot be played: {reason}");
-        if (m_Canvas == null)
+        var message = ShowMessage($"Level {m_Level} could not be opened.\n\n{reason}");
+        if (message != null)
+        {
+            message!.FontSize = 24f;
+            message.FontStyle = FontStyle.Normal;
+            message.Alignment = TextAnchor.MiddleCenter;
+        }
+    }
+
+    private void ShowBanner(string text)
+    {
+        var message = ShowMessage(text);
+        if (message == null)
             return;
-        var go = SceneObject.WithTransform<RectTransform>("Message", m_Canvas!.Transform);
-        var rect = (RectTransform)go.Transform;
-        rect.Stretch();
-        rect.OffsetMin = new Vector2(32f, 32f);
-        rect.OffsetMax = new Vector2(-32f, -32f);
-        Message = go.AddComponent<Text>();
-        Message.Value = $"Level {m_Level} could not be opened.\n\n{reason}";
-        Message.FontSize = 24f;
-        Message.Color = new Color(0.42f, 0.27f, 0.2f);
-        Message.HorizontalOverflow = HorizontalWrapMode.Wrap;
+        message!.FontSize = 34f;
+        message.FontStyle = FontStyle.Bold;
+        message.Alignment = TextAnchor.UpperCenter;
+        message.OutlineColor = new Color(1f, 0.97f, 0.93f, 0.9f);
+        message.OutlineWidth = 2f;
+    }
+
+    /// <summary>One message at a time on the full-screen canvas.</summary>
+    private Text? ShowMessage(string text)
+    {
+        if (m_Canvas == null)
+            return null;
+        if (Message == null)
+        {
+            var go = SceneObject.WithTransform<RectTransform>("Message", m_Canvas!.Transform);
+            var rect = (RectTransform)go.Transform;
+            rect.Stretch();
+            rect.OffsetMin = new Vector2(32f, 32f);
+            rect.OffsetMax = new Vector2(-32f, -96f);
+            Message = go.AddComponent<Text>();
+            Message.Color = new Color(0.42f, 0.27f, 0.2f);
+            Message.HorizontalOverflow = HorizontalWrapMode.Wrap;
+        }
+
+        Message!.SceneObject.SetActive(true);
+        Message.Value = text;
+        return Message;
+    }
+
+    private void HideMessage()
+    {
+        if (Message != null)
+            Message!.SceneObject.SetActive(false);
     }
 }
