@@ -34,7 +34,7 @@ public sealed class LevelsModule : Singleton<LevelsModule>, ILevelsModule
 
     protected override void OnDisable() => GameManagerBase.OnLevelCompleted -= onLevelCompleted;
 
-    public void LoadLevel(int i_Level, Action onCompleted)
+    public void LoadLevel(int i_Level, Action onCompleted, Action<string>? onFailed = null)
     {
         ReleaseCurrentLevel();
         var record = m_Levels.GetLevel(i_Level);
@@ -48,7 +48,10 @@ public sealed class LevelsModule : Singleton<LevelsModule>, ILevelsModule
                 return;
             if (completed.Status != AssetStatus.Succeeded || completed.Result == null)
             {
-                Log.Error($"Level {i_Level} could not be loaded; it stays unloaded.");
+                var reason = completed.OperationException is null ? "it could not be loaded" : completed.OperationException.Message;
+                Log.Error($"Level {i_Level} could not be loaded: {reason}");
+                ReleaseCurrentLevel();
+                onFailed?.Invoke(reason);
                 return;
             }
 

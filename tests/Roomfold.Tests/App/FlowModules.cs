@@ -41,11 +41,22 @@ public sealed class FlowModules : ILevelsModule, IViewSwitchingScreen, IScreenLo
         GameManagerBase.OnLevelCompleted += () => Log.Add("OnLevelCompleted");
     }
 
-    public void LoadLevel(int i_Level, Action i_OnCompleted)
+    /// <summary>When set, the next load fails with this reason.</summary>
+    public string? FailNextLoad { get; set; }
+
+    public void LoadLevel(int i_Level, Action i_OnCompleted, Action<string>? i_OnFailed = null)
     {
         Log.Add("load " + i_Level);
+        var failure = FailNextLoad;
+        FailNextLoad = null;
         MainThread.Post(() =>
         {
+            if (failure is not null)
+            {
+                i_OnFailed?.Invoke(failure);
+                return;
+            }
+
             m_Loaded = i_Level;
             i_OnCompleted();
         });

@@ -48,6 +48,29 @@ public sealed class GameFlowTests : IDisposable
     }
 
     [Fact]
+    public void LevelThatCannotBeOpenedSendsThePlayerBackToTheHubSayingWhy()
+    {
+        var failures = new List<(int, string)>();
+        GameState.onLevelLoadFailed += (level, reason) => failures.Add((level, reason));
+        m_Modules.FailNextLoad = "levels/level02.json: $.Boxes[0].Props[2]: no kit item 'plates'";
+
+        EnterLevel(2);
+
+        Assert.Equal(new[] { (2, "levels/level02.json: $.Boxes[0].Props[2]: no kit item 'plates'") }, failures);
+        Assert.Equal(failures[0].Item2, Game.LastLoadError);
+        Assert.Equal(eAppState.AdventCalendar, AppManager.Instance.StateMachine.CurrentState);
+        Assert.Equal(eGameSubstate.None, Substate);
+        Assert.False(Game.m_Base!.ActiveSelf);
+        Assert.DoesNotContain("OnLevelStarted", Log);
+        Assert.DoesNotContain("open view at level", Log);
+        Assert.Contains("release", Log);
+
+        EnterLevel(1);
+        Assert.Equal(eGameSubstate.EditRoom, Substate);
+        Assert.Null(Game.LastLoadError);
+    }
+
+    [Fact]
     public void FirstTimeLevelWalksEveryStateAndLeavesItsFile()
     {
         EnterLevel(3);

@@ -14,7 +14,7 @@ public sealed class LevelsModuleTests : IDisposable
 
     public LevelsModuleTests()
     {
-        const string json = """{ "Levels": { "m_LevelAssets": [ { "Level": "test-room" }, { "Level": "test-room#second" } ] } }""";
+        const string json = """{ "Levels": { "m_LevelAssets": [ { "Level": "test-room" }, { "Level": "test-room#second" }, { "Level": "nothing-builds-this" } ] } }""";
         Resources.AddLoaded(ConfigJson.Parse<GameConfig>(Encoding.UTF8.GetBytes(json), "test.json"));
         AssetLoader.RegisterProvider(m_Provider);
         m_Module = new SceneObject("Levels").AddComponent<LevelsModule>();
@@ -37,6 +37,22 @@ public sealed class LevelsModuleTests : IDisposable
         Assert.Same(m_Module.Transform, level.Transform.Parent);
         Assert.True(level.SceneObject.ActiveInHierarchy);
         Assert.False(LevelsModule.IsLevelHasProgress(1));
+    }
+
+    [Fact]
+    public void ALevelThatFailsToBuildReportsWhyOnceAndLeavesNoLevel()
+    {
+        var completions = 0;
+        var failures = new List<string>();
+
+        m_Module.LoadLevel(3, () => completions++, failures.Add);
+        m_Host.Frames(3);
+
+        Assert.Equal(0, completions);
+        var reason = Assert.Single(failures);
+        Assert.Contains("nothing-builds-this", reason, StringComparison.Ordinal);
+        Assert.Null(m_Module.CurrentLevelInstance);
+        Assert.Equal(-1, m_Module.CurrentLevelIndex);
     }
 
     [Fact]

@@ -35,7 +35,19 @@ public sealed class GameState : Singleton<GameState>
 
     public IMenuManager? Menus;
 
+    private static readonly Action<int, string> s_NoFailureListener = static (_, _) => { };
+
     private readonly SimpleStateMachine<eGameSubstate> m_StateMachine = new(eGameSubstate.None);
+
+    private bool m_LoadFailed;
+
+    static GameState() => StaticReset.Register(static () => onLevelLoadFailed = s_NoFailureListener);
+
+    /// <summary>A level could not be opened (its number, the reason); the game is on its way back to the hub.</summary>
+    public static event Action<int, string> onLevelLoadFailed = s_NoFailureListener;
+
+    /// <summary>Why the last level could not be opened; null once a level opens.</summary>
+    public string? LastLoadError { get; private set; }
 
     public ReadonlySimpleStateMachine<eGameSubstate> StateMachine => m_StateMachine.Readonly;
 
@@ -109,8 +121,21 @@ public sealed class GameState : Singleton<GameState>
 
     private void OnLevelLoading_Pre(eGameSubstate i_OldState, eGameSubstate i_CurrentState)
     {
+        m_LoadFailed = false;
         var level = StorageManager.Instance.CurrentLevel;
-        LevelsModule.Alive()?.LoadLevel(level, OnLevelLoaded);
+        LevelsModule.Alive()?.LoadLevel(level, OnLevelLoaded, reason => OnLevelLoadFailed(level, reason));
+    }
+
+    /// <summary>A level that cannot be opened sends the player back to the hub, saying why; nothing is started.</summary>
+    private void OnLevelLoadFailed(int i_Level, string i_Reason)
+    {
+        if (m_StateMachine.CurrentState != eGameSubstate.LevelLoading)
+            return;
+        m_LoadFailed = true;
+        LastLoadError = i_Reason;
+        Log.Error($"Level {i_Level} cannot be opened: {i_Reason}");
+        onLevelLoadFailed(i_Level, i_Reason);
+        AppManager.Instance.MoveToAdventCalendar();
     }
 
     private void OnLevelLoaded()
@@ -118,6 +143,7 @@ public sealed class GameState : Singleton<GameState>
         // A load that finishes after the player has already left the level changes nothing.
         if (m_StateMachine.CurrentState != eGameSubstate.LevelLoading)
             return;
+        LastLoadError = null;
         var levels = LevelsModule.Alive();
         var hasProgress = levels is not null && levels.IsCurrentLevelHasProgress();
         m_StateMachine.SetNextState(hasProgress ? eGameSubstate.UnboxingCompleted : eGameSubstate.EditRoom);
@@ -125,6 +151,8 @@ public sealed class GameState : Singleton<GameState>
 
     private void OnLevelLoading_Post(eGameSubstate i_CurrentState, eGameSubstate i_NextState)
     {
+        if (m_LoadFailed)
+            return;
         GameManager.Instance.StartGame();
         ViewSwitching.Alive()?.PlayScreenOpen(Transform.Position, false, null);
     }

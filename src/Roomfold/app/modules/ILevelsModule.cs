@@ -3,8 +3,11 @@ namespace Roomfold;
 /// <summary>What the level flow asks of the module that loads, saves and releases levels.</summary>
 public interface ILevelsModule
 {
-    /// <summary>Loads a 1-based level; the callback runs once, in a later frame, when the level stands in the scene.</summary>
-    void LoadLevel(int i_Level, Action i_OnCompleted);
+    /// <summary>
+    /// Loads a 1-based level; in a later frame either the completion runs once, when the level stands in
+    /// the scene, or the failure runs once with the reason, and no level is loaded.
+    /// </summary>
+    void LoadLevel(int i_Level, Action i_OnCompleted, Action<string>? i_OnFailed = null);
 
     /// <summary>True when the loaded level's save file exists.</summary>
     bool IsCurrentLevelHasProgress();
