@@ -1,5 +1,6 @@
 using Roomfold.Builder;
 using Roomfold.Engine;
+using Roomfold.Gameplay;
 using ZarbGamesSDKSlim;
 
 namespace Roomfold;
@@ -41,7 +42,35 @@ public static class GameScene
             var levelSide = new SceneObject("Level Base", game.Transform);
             levelSide.SetActive(false);
             gameState.m_Base = levelSide;
+            gameState.LevelsModule = new SceneObject("Levels", game.Transform).AddComponent<LevelsModule>();
+            BuildCamera(game.Transform);
+            BuildCursor(levelSide.Transform);
         }
+    }
+
+    /// <summary>The main camera on its rig, looking down at the rooms from the default angle.</summary>
+    private static void BuildCamera(Transform i_Parent)
+    {
+        var rig = new SceneObject("Camera Rig", i_Parent);
+        var camera = new SceneObject("Main Camera", rig.Transform) { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
+        camera.Orthographic = true;
+        camera.NearClipPlane = 0.5f;
+        camera.FarClipPlane = 60f;
+        camera.Transform.SetPositionAndRotation(LevelStage.CameraLocalPosition(new Vector3(0f, 0.9f, 0f)), QuaternionExt.Euler(LevelStage.CameraEuler));
+        rig.AddComponent<CameraController>().m_Camera = camera;
+        var cameras = new SceneObject("Camera Manager", i_Parent).AddComponent<CameraManager>();
+        cameras.m_MainCamera = camera;
+        cameras.m_CurrentCamera = camera;
+    }
+
+    /// <summary>The drag cursor plays only while a level is on: it lives on the level side of the scene.</summary>
+    private static void BuildCursor(Transform i_LevelSide)
+    {
+        var cursor = new SceneObject("Game Cursor", i_LevelSide).AddComponent<GameCursor>();
+        cursor.m_ConnecorsMask = ContentLayers.ConnectorsMask;
+        cursor.m_BlockMask = ContentLayers.BlockMask;
+        cursor.m_HighPriorityMask = ContentLayers.HighPriorityMask;
+        cursor.m_Speed = 14f;
     }
 
     private static T Manager<T>(SceneObject i_Parent, string i_Name) where T : Component, new()

@@ -69,8 +69,7 @@ public sealed class InputManagerTests : IDisposable
     [Fact]
     public void ClickDistanceIsMeasuredInTheCameraView()
     {
-        var camera = new SceneObject("camera").AddComponent<Camera>();
-        camera.Rect = new Rect(0f, 0f, 0.5f, 1f);
+        Camera.Main!.Rect = new Rect(0f, 0f, 0.5f, 1f);
         m_Host.Frame();
 
         Gesture(new Vector2(0f, 500f), new Vector2(6f, 0f));

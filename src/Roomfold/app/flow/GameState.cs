@@ -1,4 +1,5 @@
 using Roomfold.Engine;
+using Roomfold.Gameplay;
 using ZarbGamesSDKSlim;
 
 namespace Roomfold;
@@ -62,6 +63,10 @@ public sealed class GameState : Singleton<GameState>
         m_StateMachine.AddListeners(eGameSubstate.CompletedWaitExit, CompletedWaitExit_Pre);
     }
 
+    protected override void OnEnable() => Level.onUnboxingComplete += OnLevelUnboxingComplete;
+
+    protected override void OnDisable() => Level.onUnboxingComplete -= OnLevelUnboxingComplete;
+
     /// <summary>The room editor is done: the boxes come.</summary>
     public void EditRoomCompleted() => m_StateMachine.SetNextState(eGameSubstate.Unboxing);
 
@@ -92,6 +97,13 @@ public sealed class GameState : Singleton<GameState>
 
     /// <summary>The level's last box is done.</summary>
     public void levelOnUnboxingComplete() => m_StateMachine.SetNextState(eGameSubstate.UnboxingCompleted);
+
+    // Rooms unboxed outside a level of the flow (a stage of the developer tools) are not this flow's.
+    private void OnLevelUnboxingComplete(Level i_Level)
+    {
+        if (m_StateMachine.CurrentState == eGameSubstate.Unboxing)
+            levelOnUnboxingComplete();
+    }
 
     private void OnGame_Pre(eAppState i_OldState, eAppState i_CurrentState)
     {

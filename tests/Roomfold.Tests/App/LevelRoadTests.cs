@@ -1,0 +1,60 @@
+using Roomfold.Engine;
+using Roomfold.Gameplay;
+using ZarbGamesSDKSlim;
+
+namespace Roomfold.Tests.App;
+
+/// <summary>The road of one level through the composed game scene with the real levels module and content.</summary>
+[Collection("System")]
+public sealed class LevelRoadTests : IDisposable
+{
+    private readonly HeadlessHost m_Host = new(GameScene.Build);
+
+    public LevelRoadTests() => m_Host.Frame();
+
+    public void Dispose() => m_Host.Dispose();
+
+    private static eGameSubstate Substate => GameState.Instance.StateMachine.CurrentState;
+
+    private void Enter(int i_Level)
+    {
+        StorageManager.Instance.CurrentLevel = i_Level;
+        AppManager.Instance.MoveToGame();
+    }
+
+    [Fact]
+    public void AShippedLevelLoadsUnboxesCompletesAndLeavesItsFileThenOpensFinishedNextTime()
+    {
+        Enter(1);
+        Assert.True(m_Host.RunUntil(() => Substate == eGameSubstate.EditRoom, 5f));
+        var levels = LevelsModule.Instance;
+        var level = levels.CurrentLevelInstance!;
+        Assert.Equal(1, levels.CurrentLevelIndex);
+        Assert.True(level.SceneObject.ActiveInHierarchy);
+        Assert.True(FindCursor().IsActiveAndEnabled);
+
+        GameState.Instance.EditRoomCompleted();
+        var boxes = level.Room!.Boxes;
+        Assert.True(m_Host.RunUntil(() => boxes.All(b => b!.SceneObject.ActiveSelf), 3f));
+        foreach (var box in boxes)
+            box!.Kill();
+        m_Host.Step(0.4f);
+        Assert.Equal(eGameSubstate.Unboxing, Substate);
+        Assert.True(m_Host.RunUntil(() => Substate == eGameSubstate.UnboxingCompleted, 1f));
+
+        GameState.Instance.CompleteLevel();
+        Assert.Equal(eGameSubstate.CompletedWaitExit, Substate);
+        Assert.True(File.Exists(Path.Join(m_Host.DataDirectory, "Level1")));
+        GameState.Instance.Exit();
+        m_Host.Frames(2);
+        Assert.Equal(eAppState.AdventCalendar, AppManager.Instance.StateMachine.CurrentState);
+        Assert.Equal(-1, levels.CurrentLevelIndex);
+        Assert.False(FindCursor().IsActiveAndEnabled);
+
+        Enter(1);
+        Assert.True(m_Host.RunUntil(() => Substate == eGameSubstate.UnboxingCompleted, 5f));
+        Assert.True(levels.IsCurrentLevelHasProgress());
+    }
+
+    private GameCursor FindCursor() => m_Host.Scene.FindObjectOfType<GameCursor>(includeInactive: true)!;
+}
