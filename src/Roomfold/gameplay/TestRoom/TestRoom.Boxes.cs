@@ -103,9 +103,9 @@ public sealed partial class TestRoom
         view.m_FillerBone = filler.Transform;
         view.m_FullnessYRange = new RangeFloat(-0.12f, 0.24f);
         view.m_OpenIterationMax = i_OpenSteps;
-        view.m_DustParticles = Puff(viewObject, "Dust", new Vector3(0f, 0.16f, 0f), 12, new Color(0.85f, 0.8f, 0.7f));
-        view.m_SmokeParticles = Puff(viewObject, "Smoke", Vector3.Zero, 24, new Color(0.7f, 0.7f, 0.7f));
-        view.m_DownParticles = Puff(viewObject, "Landing", new Vector3(0f, -0.14f, 0f), 16, new Color(0.8f, 0.75f, 0.65f));
+        view.m_DustParticles = BoxParticles.Puff(viewObject, "Dust", new Vector3(0f, 0.16f, 0f), 12, new Color(0.85f, 0.8f, 0.7f));
+        view.m_SmokeParticles = BoxParticles.Puff(viewObject, "Smoke", Vector3.Zero, 24, new Color(0.7f, 0.7f, 0.7f));
+        view.m_DownParticles = BoxParticles.Puff(viewObject, "Landing", new Vector3(0f, -0.14f, 0f), 16, new Color(0.8f, 0.75f, 0.65f));
         view.m_Animator = viewObject.AddComponent<Animator>();
         view.m_Animator.Controller = BoxAnimator.Controller;
         view.SetRenderers();
@@ -129,25 +129,5 @@ public sealed partial class TestRoom
             flat[i] = new Vector3(flat[i].X * 1.25f, bottom + ((flat[i].Y - bottom) * 0.12f), flat[i].Z * 1.25f);
         mesh.AddBlendShape("Collapse", flat);
         return mesh;
-    }
-
-    private static ParticleSystem Puff(SceneObject i_Parent, string i_Name, Vector3 i_Position, int i_Count, Color i_Color)
-    {
-        var go = new SceneObject(i_Name, i_Parent.Transform);
-        go.Transform.LocalPosition = i_Position;
-        go.Transform.LocalRotation = QuaternionExt.Euler(-90f, 0f, 0f);
-        var particles = go.AddComponent<ParticleSystem>();
-        particles.PlayOnAwake = false;
-        particles.Looping = false;
-        particles.Duration = 0.5f;
-        particles.EmissionRate = 0f;
-        particles.Bursts = new[] { new ParticleBurst(0f, i_Count) };
-        particles.StartLifetime = new FloatRange(0.4f, 0.8f);
-        particles.StartSpeed = new FloatRange(0.3f, 0.9f);
-        particles.StartSize = new FloatRange(0.03f, 0.07f);
-        particles.ConeAngle = 60f;
-        particles.ConeRadius = 0.15f;
-        particles.StartColor = i_Color;
-        return particles;
     }
 }

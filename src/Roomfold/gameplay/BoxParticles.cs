@@ -1,6 +1,6 @@
 using Roomfold.Engine;
 
-namespace Roomfold.Builder;
+namespace Roomfold.Gameplay;
 
 /// <summary>The small puffs of a box: dust when a prop comes out, the landing and the collapse.</summary>
 public static class BoxParticles
