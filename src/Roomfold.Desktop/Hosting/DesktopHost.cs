@@ -47,6 +47,7 @@ internal sealed class DesktopHost
         // The library's own F12 capture writes into the working directory.
         Directory.SetCurrentDirectory(ScreenshotDirectory);
         var loop = EngineRuntime.Start(m_DataDirectory);
+        UrlOpener.Backend = new DesktopUrlOpener();
         var remembered = WindowSizeMemory.Load(m_DataDirectory);
         var opened = m_Options.Size ?? remembered ?? WindowSize.Default;
         try
