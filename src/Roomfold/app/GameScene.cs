@@ -48,8 +48,8 @@ public static class GameScene
         }
     }
 
-    /// <summary>The main camera on its rig, looking down at the rooms from the default angle.</summary>
-    private static void BuildCamera(Transform i_Parent)
+    /// <summary>The main camera on its rig, looking down at the rooms from the default angle, and its manager.</summary>
+    public static Camera BuildCamera(Transform? i_Parent)
     {
         var rig = new SceneObject("Camera Rig", i_Parent);
         var camera = new SceneObject("Main Camera", rig.Transform) { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
@@ -61,16 +61,18 @@ public static class GameScene
         var cameras = new SceneObject("Camera Manager", i_Parent).AddComponent<CameraManager>();
         cameras.m_MainCamera = camera;
         cameras.m_CurrentCamera = camera;
+        return camera;
     }
 
-    /// <summary>The drag cursor plays only while a level is on: it lives on the level side of the scene.</summary>
-    private static void BuildCursor(Transform i_LevelSide)
+    /// <summary>The drag cursor with the content's layers; in the game it lives on the level side of the scene.</summary>
+    public static GameCursor BuildCursor(Transform? i_Parent)
     {
-        var cursor = new SceneObject("Game Cursor", i_LevelSide).AddComponent<GameCursor>();
+        var cursor = new SceneObject("Game Cursor", i_Parent).AddComponent<GameCursor>();
         cursor.m_ConnecorsMask = ContentLayers.ConnectorsMask;
         cursor.m_BlockMask = ContentLayers.BlockMask;
         cursor.m_HighPriorityMask = ContentLayers.HighPriorityMask;
         cursor.m_Speed = 14f;
+        return cursor;
     }
 
     private static T Manager<T>(SceneObject i_Parent, string i_Name) where T : Component, new()

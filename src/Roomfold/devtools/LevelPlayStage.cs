@@ -77,23 +77,9 @@ public sealed class LevelPlayStage : Behaviour
             InputSurface.Create(hud.Transform);
             new SceneObject("Levels").AddComponent<LevelsModule>();
 
-            var rig = new SceneObject("Camera Rig");
-            var camera = new SceneObject("Main Camera", rig.Transform) { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
-            camera.Orthographic = true;
-            camera.NearClipPlane = 0.5f;
-            camera.FarClipPlane = 60f;
+            var camera = GameScene.BuildCamera(null);
             camera.BackgroundColor = s_Sky;
-            camera.Transform.SetPositionAndRotation(LevelStage.CameraLocalPosition(new Vector3(0f, 0.9f, 0f)), QuaternionExt.Euler(LevelStage.CameraEuler));
-            rig.AddComponent<CameraController>().m_Camera = camera;
-            var cameras = new SceneObject("Camera Manager").AddComponent<CameraManager>();
-            cameras.m_MainCamera = camera;
-            cameras.m_CurrentCamera = camera;
-
-            var cursor = new SceneObject("Game Cursor").AddComponent<GameCursor>();
-            cursor.m_ConnecorsMask = ContentLayers.ConnectorsMask;
-            cursor.m_BlockMask = ContentLayers.BlockMask;
-            cursor.m_HighPriorityMask = ContentLayers.HighPriorityMask;
-            cursor.m_Speed = 14f;
+            var cursor = GameScene.BuildCursor(null);
 
             var stage = new SceneObject("Level Play").AddComponent<LevelPlayStage>();
             stage.m_Level = level;
