@@ -4,8 +4,8 @@ using Roomfold.Engine;
 namespace Roomfold.Benchmarks;
 
 /// <summary>
-/// One frame of the composed game scene (managers, input, level flow) idle, and while a finger drags
-/// across the input surface: the frame should allocate nothing.
+/// One frame of the game as a player starts it (level 1 open, its boxes landed) idle, and while a finger
+/// drags across the screen: the frame should allocate nothing.
 /// </summary>
 [MemoryDiagnoser]
 public class GameFrameBenchmarks
@@ -17,7 +17,8 @@ public class GameFrameBenchmarks
     public void Setup()
     {
         m_Host = new HeadlessHost(GameScene.Build, rethrow: false);
-        m_Host.Frames(5);
+        m_Host.RunUntil(() => GameState.Instance.StateMachine.CurrentState == eGameSubstate.Unboxing);
+        m_Host.Step(2f);
     }
 
     [GlobalCleanup]

@@ -21,9 +21,19 @@ internal static class Program
             return ValidateContent();
 
         var sceneName = options.Bench ?? options.SceneName;
-        var scene = options.Level is not null || options.Autoplay
-            ? LevelScenes.Play(options.Level ?? 1, options.Autoplay)
-            : SceneRegistry.Find(sceneName ?? SceneRegistry.DefaultName);
+        SceneEntry? scene;
+        if (options.Level is not null || options.Autoplay)
+        {
+            var count = LevelList.Read(ContentPaths.Root).Length;
+            if (options.Level is { } level && (level < 1 || level > count))
+                return Refuse(count == 0 ? $"--level {level}: the game has no levels" : $"--level {level}: the game has levels 1 to {count}");
+            scene = LevelScenes.Game(new GameLaunch(ContentPaths.Root, options.Level, options.Autoplay));
+        }
+        else
+        {
+            scene = SceneRegistry.Find(sceneName ?? SceneRegistry.DefaultName);
+        }
+
         if (scene is null)
             return Refuse($"unknown scene '{sceneName}'; known scenes: {SceneRegistry.KnownNames}");
 

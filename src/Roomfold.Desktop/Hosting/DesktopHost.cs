@@ -30,6 +30,7 @@ internal sealed class DesktopHost
     private bool m_CaptureFailed;
     private int m_AppliedFrameRate = -1;
     private bool m_ScreenSynced;
+    private AutoplayReport? m_Autoplay;
 
     public DesktopHost(DesktopOptions options, SceneEntry scene, string dataDirectory)
     {
@@ -70,6 +71,7 @@ internal sealed class DesktopHost
                     m_Scene.Build(loop.Scene);
             }
 
+            m_Autoplay = new AutoplayReport(loop.Scene);
             loop.DrawStage += DrawFrame;
             var bench = m_Options.Bench is null ? null : new FrameStats(m_Options.Frames ?? FrameStats.DefaultFrames);
             var meter = new AllocationMeter();
@@ -130,6 +132,7 @@ internal sealed class DesktopHost
             if (bench is not null && frames >= FrameStats.WarmupFrames)
                 bench.Add(m_Clock.Now - started);
             frames++;
+            m_Autoplay?.Print();
             AfterFrame();
         }
 

@@ -5,7 +5,8 @@ namespace Roomfold.Desktop;
 
 /// <summary>
 /// The game loop with no window, in fixed 1/60 s steps: as fast as it goes for <c>--frames N</c>, else
-/// paced to real time until the game quits, Ctrl+C or SIGTERM.
+/// paced to real time until the game quits, Ctrl+C or SIGTERM. With the autoplay bot it runs unpaced
+/// until the bot is done, and fails when the bot got stuck.
 /// </summary>
 internal static class HeadlessRun
 {
@@ -16,11 +17,13 @@ internal static class HeadlessRun
         int? limit = bench is null ? options.Frames : FrameStats.WarmupFrames + bench.Capacity;
         var frames = 0;
         var meter = new AllocationMeter();
+        AutoplayReport autoplay;
         using (var stop = new StopSignals())
         using (var host = new HeadlessHost(scene.Build, dataDirectory, rethrow: false, size.Width, size.Height))
         {
+            autoplay = new AutoplayReport(host.Scene);
             var clock = Stopwatch.StartNew();
-            while (!stop.Requested && !Application.QuitRequested && (limit is null || frames < limit))
+            while (!stop.Requested && !Application.QuitRequested && !autoplay.IsFinished && (limit is null || frames < limit))
             {
                 if (bench is not null && frames == FrameStats.WarmupFrames)
                     meter.Start();
@@ -29,7 +32,9 @@ internal static class HeadlessRun
                 if (bench is not null && frames >= FrameStats.WarmupFrames)
                     bench.Add(clock.Elapsed.TotalSeconds - started);
                 frames++;
-                if (limit is null)
+                autoplay.Print();
+                // The bot plays as fast as the frames run.
+                if (limit is null && !options.Autoplay)
                     WaitUntil(clock, frames * (double)HeadlessHost.DefaultFrameLength);
             }
         }
@@ -37,7 +42,7 @@ internal static class HeadlessRun
         Console.Out.WriteLine(bench is null
             ? $"headless: {frames} frames ran"
             : bench.Summary(scene.Name + " (headless)", meter.Bytes, meter.Collections));
-        return ExitCodes.Ok;
+        return autoplay.ExitCode;
     }
 
     private static void WaitUntil(Stopwatch clock, double seconds)

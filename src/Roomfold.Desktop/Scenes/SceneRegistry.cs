@@ -3,12 +3,12 @@ namespace Roomfold.Desktop;
 /// <summary>The scenes <c>--scene NAME</c> can select. Add a scene with one entry here.</summary>
 internal static class SceneRegistry
 {
-    /// <summary>What the game opens without options: the rooms to furnish, one after another.</summary>
+    /// <summary>What the game opens without options: the game itself.</summary>
     public const string DefaultName = LevelScenes.GameSceneName;
 
     private static readonly SceneEntry[] s_Scenes =
     [
-        LevelScenes.Game(),
+        LevelScenes.Game(GameLaunch.Default),
         new("placeholder", "the game's name on a warm background", null, static () => [new PlaceholderRenderer()]),
         new(AudioDemoScene.SceneName, "the sound bank: the music bed looping and every effect in turn, a button for each", AudioDemoScene.Build, static () => [new UiRenderer()]),
         new("ui-demo", "the user interface: panel, buttons, slider, radial fill, text and icons", UiDemoScene.Build, static () => [new UiRenderer()]),

@@ -7,10 +7,13 @@ public enum LogLevel
     Error,
 }
 
-/// <summary>The one logger. The host decides where lines go; the game may switch output off.</summary>
+/// <summary>
+/// The one logger. The host decides where lines go; the game may switch output off, but never errors:
+/// a failure that nobody sees is a failure reported as success.
+/// </summary>
 public static class Log
 {
-    /// <summary>When false nothing reaches the sink (the manager registry switches it off at wake).</summary>
+    /// <summary>When false only errors reach the sink (the manager registry switches it off at wake).</summary>
     public static bool Enabled { get; set; } = true;
 
     /// <summary>Where enabled lines go; null drops them.</summary>
@@ -24,7 +27,7 @@ public static class Log
 
     public static void Write(LogLevel level, string message)
     {
-        if (!Enabled)
+        if (!Enabled && level != LogLevel.Error)
             return;
         Sink?.Invoke(level, message);
     }

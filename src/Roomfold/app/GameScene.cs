@@ -1,4 +1,6 @@
 using Roomfold.Builder;
+using Roomfold.Calendar;
+using Roomfold.DevTools;
 using Roomfold.Engine;
 using Roomfold.Gameplay;
 using ZarbGamesSDKSlim;
@@ -6,23 +8,29 @@ using ZarbGamesSDKSlim;
 namespace Roomfold;
 
 /// <summary>
-/// Composes the one scene of the game: the managers and modules, made inside one build so that they wake
-/// in their execution order. The desktop and the headless tests build the same scene.
+/// The one composition root of the game: every manager and module, made inside one build so that they
+/// wake in their execution order. The desktop's every way of starting the game, the headless tests and
+/// the benchmarks all build the game here; only the sample scenes are built elsewhere.
 /// </summary>
 public static class GameScene
 {
-    /// <summary>Reads the configuration (a bad file stops here, before anything wakes), then builds the scene.</summary>
-    public static void Build(Scene i_Scene) => Build(i_Scene, ContentPaths.Config);
+    private static readonly Color s_Sky = new(0.96f, 0.86f, 0.82f);
 
-    public static void Build(Scene i_Scene, string i_ConfigDirectory)
+    /// <summary>The game as a player starts it.</summary>
+    public static void Build(Scene i_Scene) => Build(i_Scene, GameLaunch.Default);
+
+    /// <summary>Reads the configuration (a bad file stops here, before anything wakes), then builds the scene.</summary>
+    public static void Build(Scene i_Scene, GameLaunch i_Launch)
     {
-        ConfigAssets.RegisterLoaders(i_ConfigDirectory);
+        ConfigAssets.RegisterLoaders(i_Launch.ConfigDirectory);
         ConfigAssets.LoadAll();
-        AssetLoader.RegisterProvider(new LevelAssetProvider(ContentPaths.Root));
+        GameConfig.Instance!.Levels.SetLevelAssets(LevelList.Read(i_Launch.ContentRoot));
+        AssetLoader.RegisterProvider(new LevelAssetProvider(i_Launch.ContentRoot));
         using (i_Scene.BeginBuild())
         {
             var managersObject = new SceneObject("Managers");
             var managers = managersObject.AddComponent<Managers>();
+            managers.IsHapticEnabled = true;
             managers.Storage = Manager<StorageManager>(managersObject, "Storage");
             managers.Analytics = Manager<AnalyticsManager>(managersObject, "Analytics");
             managers.RemoteSettings = Manager<RemoteSettingsManager>(managersObject, "Remote Settings");
@@ -35,6 +43,7 @@ public static class GameScene
 
             var hud = SceneObject.WithTransform<RectTransform>("HUD Canvas").AddComponent<Canvas>();
             InputSurface.Create(hud.Transform);
+            NoticeBoard.Create(hud.Transform);
 
             var game = new SceneObject("Game");
             new SceneObject("App", game.Transform).AddComponent<AppManager>();
@@ -43,8 +52,13 @@ public static class GameScene
             levelSide.SetActive(false);
             gameState.m_Base = levelSide;
             gameState.LevelsModule = new SceneObject("Levels", game.Transform).AddComponent<LevelsModule>();
-            BuildCamera(game.Transform);
+            BuildCamera(game.Transform).BackgroundColor = s_Sky;
             BuildCursor(levelSide.Transform);
+
+            new SceneObject("Level Screens", game.Transform).AddComponent<InterimLevelUI>();
+            new SceneObject("Hub", game.Transform).AddComponent<InterimHub>().m_StartLevel = i_Launch.StartLevel ?? 0;
+            if (i_Launch.Autoplay)
+                new SceneObject("Autoplay", game.Transform).AddComponent<AutoplayBot>();
         }
     }
 

@@ -30,32 +30,11 @@ public static class ContentValidator
             ValidateLevelList(set);
     }
 
-    /// <summary>Level n of the configuration must be the level of the calendars' n-th cell, playable and preview.</summary>
+    /// <summary>The calendars are the level list; a second list in the configuration would only drift from them.</summary>
     private static void ValidateLevelList(ContentSet set)
     {
-        var file = $"{ContentReader.ConfigFolder}/{GameConfig.k_FileName}";
-        var list = set.LevelList!;
-        for (var i = 0; i < Math.Max(list.Length, set.LevelOrder.Count); i++)
-        {
-            var path = $"$.Levels.m_LevelAssets[{i}]";
-            if (i >= list.Length)
-            {
-                set.Errors.Add(new ContentError(file, "$.Levels.m_LevelAssets", $"level {i + 1} ({set.LevelOrder[i]}) of the calendars has no record"));
-                continue;
-            }
-
-            if (i >= set.LevelOrder.Count)
-            {
-                set.Errors.Add(new ContentError(file, path, $"level {i + 1} is in no calendar cell"));
-                continue;
-            }
-
-            var name = set.LevelOrder[i];
-            if (list[i].Level != LevelAssetProvider.Playable(name))
-                set.Errors.Add(new ContentError(file, $"{path}.Level", $"level {i + 1} is '{list[i].Level}', but the calendars make it '{LevelAssetProvider.Playable(name)}'"));
-            if (list[i].NoLogicLevel != LevelAssetProvider.Preview(name))
-                set.Errors.Add(new ContentError(file, $"{path}.NoLogicLevel", $"the preview of level {i + 1} is '{list[i].NoLogicLevel}', but should be '{LevelAssetProvider.Preview(name)}'"));
-        }
+        if (set.LevelList!.Length > 0)
+            set.Errors.Add(new ContentError($"{ContentReader.ConfigFolder}/{GameConfig.k_FileName}", "$.Levels.m_LevelAssets", $"the levels are the cells of {ContentReader.CalendarsFile}; remove this list"));
     }
 
     /// <summary>Parses tag names into a tag set; false with the bad name when one is unknown.</summary>

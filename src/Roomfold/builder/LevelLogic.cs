@@ -29,7 +29,9 @@ public sealed class LevelLogic
             RectSize = ContentVectors.ToVector2(json.Camera.RectSize),
             DefaultZoom = json.Camera.DefaultZoom,
             ZoomRange = new RangeFloat(json.Camera.ZoomRange[0], json.Camera.ZoomRange[1]),
+            CameraPosition = LevelStage.CameraLocalPosition(ContentVectors.ToVector3(json.Camera.Target)),
         };
+        built.Root.AddComponent<LevelSky>().m_Level = json;
         level.m_CameraPath = json.Camera.Path.Select(p => new OrtoCameraTransformState(p.Zoom, LevelStage.CameraLocalPosition(ContentVectors.ToVector3(p.Position)))).ToArray();
 
         AttachPlaces(built.ShellPlaces);

@@ -1,4 +1,5 @@
 using System.Collections;
+using Roomfold.Calendar;
 using Roomfold.Engine;
 using Roomfold.Gameplay;
 using ZarbGamesSDKSlim;
@@ -6,10 +7,11 @@ using ZarbGamesSDKSlim;
 namespace Roomfold.DevTools;
 
 /// <summary>
-/// Plays the loaded level like a player, through the pointer feed: taps each box until it presents a
-/// prop, drags the prop over the places that accept its tags until the cursor snaps it, lets go, and taps
-/// the empty box once more. Doors are opened when a prop needs the places behind them. It reads the scene
-/// to choose where to aim and never moves an object itself.
+/// Plays the game like a player, through the pointer: in every level's unboxing it taps each box until it
+/// presents a prop, drags the prop over the places that accept its tags until the cursor snaps it, lets
+/// go, and taps the empty box once more. Doors are opened when a prop needs the places behind them. It
+/// reads the scene to choose where to aim and never moves an object itself. Each level it plays is
+/// reported; it stops when stuck, or once every room is furnished.
 /// </summary>
 public sealed class AutoplayBot : Behaviour
 {
@@ -23,30 +25,59 @@ public sealed class AutoplayBot : Behaviour
         new(0.6f, 0f, 0f), new(-0.6f, 0f, 0f), new(0f, 0f, -0.6f), new(0f, 0f, 0.6f),
     ];
 
-    public LevelPlayStage? m_Stage;
+    private readonly List<AutoplayResult> m_Results = new();
+    private int m_LevelStartFrame;
 
-    public bool IsDone { get; private set; }
+    /// <summary>Every level played so far, in order.</summary>
+    public IReadOnlyList<AutoplayResult> Results => m_Results;
+
+    /// <summary>True once the bot is stuck or no room is left to furnish.</summary>
+    public bool IsFinished { get; private set; }
 
     /// <summary>Why the bot gave up, when it did.</summary>
     public string? StuckReason { get; private set; }
 
     public int PlacedProps { get; private set; }
 
+    private static eGameSubstate Substate => GameState.Instance.StateMachine.CurrentState;
+
+    protected override void OnEnable() => GameState.onLevelLoadFailed += OnLevelLoadFailed;
+
+    protected override void OnDisable() => GameState.onLevelLoadFailed -= OnLevelLoadFailed;
+
+    protected override void Awake()
+        => GameState.Instance.StateMachine.AddListeners(eGameSubstate.LevelLoading, (_, _) => m_LevelStartFrame = Time.FrameCount);
+
     protected override void Start() => StartCoroutine(Play());
 
     private IEnumerator Play()
     {
-        while (m_Stage == null || !m_Stage!.IsLoaded)
+        while (!IsFinished)
         {
-            if (m_Stage != null && m_Stage!.LoadError is not null)
+            if (Substate != eGameSubstate.Unboxing)
             {
-                StuckReason = m_Stage.LoadError;
+                if (Substate != eGameSubstate.LevelLoading && InterimHub.EveryLevelHasProgress())
+                    IsFinished = true;
+                yield return null;
+                continue;
+            }
+
+            var level = LevelsModule.Instance.CurrentLevelIndex;
+            yield return PlayLevel();
+            if (StuckReason is not null)
+            {
+                Finish(level, StuckReason);
                 yield break;
             }
 
-            yield return null;
+            while (Substate == eGameSubstate.Unboxing)
+                yield return null;
+            m_Results.Add(new AutoplayResult(level, Time.FrameCount - m_LevelStartFrame, null));
         }
+    }
 
+    private IEnumerator PlayLevel()
+    {
         var room = LevelsModule.Instance.CurrentLevelInstance!.Room!;
         // Every box has landed (and unlocked) before the first tap.
         while (room.Boxes.Any(b => b != null && (!b!.SceneObject.ActiveSelf || b.m_isLocked)))
@@ -88,8 +119,18 @@ public sealed class AutoplayBot : Behaviour
                     yield return new WaitForSeconds(0.24f);
             }
         }
+    }
 
-        IsDone = true;
+    private void OnLevelLoadFailed(int i_Level, string i_Reason)
+    {
+        StuckReason = i_Reason;
+        Finish(i_Level, i_Reason);
+    }
+
+    private void Finish(int i_Level, string i_Reason)
+    {
+        m_Results.Add(new AutoplayResult(i_Level, Time.FrameCount - m_LevelStartFrame, i_Reason));
+        IsFinished = true;
     }
 
     private IEnumerator Place(Prop prop)
@@ -101,7 +142,7 @@ public sealed class AutoplayBot : Behaviour
             yield break;
         }
 
-        var cursor = m_Stage!.Cursor!;
+        var cursor = Cursor();
         foreach (var door in ClosedDoorsFirstNeeded(connector!))
         {
             yield return Tap(VisiblePoint(door.m_DoorTransforms[0].ViewTransfrom!.SceneObject.GetComponent<Collider>()));
@@ -219,19 +260,23 @@ public sealed class AutoplayBot : Behaviour
             .ToList();
     }
 
-    private Vector2 ScreenPoint(Vector3 world)
+    private static GameCursor Cursor() => Scene.Active.FindObjectOfType<GameCursor>()!;
+
+    private static Camera CurrentCamera() => CameraManager.Instance.CurrentCamera!;
+
+    private static Vector2 ScreenPoint(Vector3 world)
     {
-        var p = m_Stage!.Camera!.WorldToScreenPoint(world);
+        var p = CurrentCamera().WorldToScreenPoint(world);
         return new Vector2(p.X, p.Y);
     }
 
     /// <summary>A point of the collider that the camera sees first (placed props may hide part of a box), else its centre.</summary>
-    private Vector3 VisiblePoint(Collider? collider)
+    private static Vector3 VisiblePoint(Collider? collider)
     {
         if (collider == null)
             return Vector3.Zero;
         var bounds = collider!.Bounds;
-        var camera = m_Stage!.Camera!;
+        var camera = CurrentCamera();
         for (var i = 0; i < s_Probes.Length; i++)
         {
             var point = bounds.Center + (bounds.Extents * s_Probes[i]);
@@ -242,7 +287,7 @@ public sealed class AutoplayBot : Behaviour
         return bounds.Center;
     }
 
-    private IEnumerator Tap(Vector3 world)
+    private static IEnumerator Tap(Vector3 world)
     {
         yield return Press(ScreenPoint(world));
         yield return Release();

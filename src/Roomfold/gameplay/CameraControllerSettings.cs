@@ -9,6 +9,9 @@ public struct CameraControllerSettings
     public float DefaultZoom;
     public RangeFloat ZoomRange;
 
+    /// <summary>Where the camera stands for the level's default view; null keeps it where it is.</summary>
+    public Vector3? CameraPosition;
+
     public CameraControllerSettings()
     {
         RectSize = new Vector2(3.6f, 5.2f);

@@ -35,6 +35,8 @@ public sealed class Level : Behaviour
         controller!.SetRectSize(m_CameraControllerSettings.RectSize);
         controller.SetDefaultZoom(m_CameraControllerSettings.DefaultZoom);
         controller.m_ZoomRange = m_CameraControllerSettings.ZoomRange;
+        if (m_CameraControllerSettings.CameraPosition is { } position)
+            controller.SetCameraPosition(position);
     }
 
     protected override void OnDisable() => Box.OnAnyKilled -= BoxOnKilled;

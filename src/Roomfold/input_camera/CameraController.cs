@@ -35,6 +35,12 @@ public sealed class CameraController : Behaviour
 
     public void SetRectSize(Vector2 i_RectSize) => m_RectSize = i_RectSize;
 
+    public void SetCameraPosition(Vector3 i_LocalPosition)
+    {
+        if (m_Camera != null)
+            m_Camera!.Transform.LocalPosition = i_LocalPosition;
+    }
+
     public void SetDefaultZoom(float i_Zoom)
     {
         m_TargetZoom = i_Zoom;

@@ -98,7 +98,7 @@ public sealed class GameConfigTests : IDisposable
         File.WriteAllText(Path.Combine(folder, GameSettings.k_FileName), """{ "RateUs": { "RateUsLevels": [6, "x"] } }""");
         try
         {
-            var error = Assert.Throws<ConfigFileException>(() => GameScene.Build(m_Host.Scene, folder));
+            var error = Assert.Throws<ConfigFileException>(() => GameScene.Build(m_Host.Scene, new GameLaunch(m_Host.DataDirectory)));
             Assert.Equal("$.RateUs.RateUsLevels[1]", error.JsonPath);
             Assert.Equal(0, m_Host.Scene.RootCount);
         }

@@ -7,7 +7,7 @@ namespace Roomfold.Tests.App;
 [Collection("System")]
 public sealed class GameFlowTests : IDisposable
 {
-    private readonly HeadlessHost m_Host = new(GameScene.Build);
+    private readonly HeadlessHost m_Host = new(GameAtTheHub.Build);
     private readonly FlowModules m_Modules;
 
     public GameFlowTests()

@@ -8,7 +8,7 @@ namespace Roomfold.Tests.App;
 [Collection("System")]
 public sealed class LevelRoadTests : IDisposable
 {
-    private readonly HeadlessHost m_Host = new(GameScene.Build);
+    private readonly HeadlessHost m_Host = new(GameAtTheHub.Build);
 
     public LevelRoadTests() => m_Host.Frame();
 

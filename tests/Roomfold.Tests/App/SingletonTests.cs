@@ -89,15 +89,17 @@ public sealed class SingletonTests : IDisposable
     }
 
     [Fact]
-    public void RegistryWakeSwitchesLogOutputOff()
+    public void RegistryWakeSwitchesLogOutputOffButErrorsStillReachTheHost()
     {
         var lines = new List<string>();
         Log.Sink = (_, line) => lines.Add(line);
         try
         {
             new SceneObject("managers").AddComponent<Managers>();
-            Log.Error("hidden");
-            Assert.Empty(lines);
+            Log.Info("hidden");
+            Log.Warning("hidden");
+            Log.Error("shown");
+            Assert.Equal(["shown"], lines);
         }
         finally
         {

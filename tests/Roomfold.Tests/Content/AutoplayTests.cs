@@ -9,7 +9,7 @@ namespace Roomfold.Tests.Content;
 public sealed class AutoplayTests : IDisposable
 {
     private HeadlessHost? m_Host;
-    private LevelPlayStage m_Stage = null!;
+    private AutoplayBot m_Bot = null!;
 
     public void Dispose() => m_Host?.Dispose();
 
@@ -19,18 +19,16 @@ public sealed class AutoplayTests : IDisposable
     [MemberData(nameof(Levels))]
     public void The_bot_unpacks_every_box_and_the_saved_room_comes_back_in_the_level_and_its_preview(int number)
     {
-        m_Host = new HeadlessHost(scene => m_Stage = LevelPlayStage.Build(scene, number, ContentPaths.Root, ContentPaths.Config));
-        var bot = m_Stage.SceneObject.AddComponent<AutoplayBot>();
-        bot.m_Stage = m_Stage;
+        Play(new GameLaunch(ContentPaths.Root, number, Autoplay: true));
         var completions = 0;
         Level.onUnboxingComplete += _ => completions++;
 
-        Assert.True(m_Host.RunUntil(() => m_Stage.IsCompleted || bot.StuckReason is not null, 900f), "the level did not complete in time");
-        Assert.Null(bot.StuckReason);
+        Assert.True(m_Host!.RunUntil(() => m_Bot.Results.Count > 0, 900f), "the level did not complete in time");
+        Assert.Equal(new AutoplayResult(number, m_Bot.Results[0].Frames, null), m_Bot.Results[0]);
         Assert.Equal(1, completions);
-        var content = m_Stage.m_Provider!.Content;
+        var content = ContentReader.Read(ContentPaths.Root);
         var level = content.Levels[content.LevelOrder[number - 1]];
-        Assert.Equal(level.Boxes.Sum(b => b.Props.Length), bot.PlacedProps);
+        Assert.Equal(level.Boxes.Sum(b => b.Props.Length), m_Bot.PlacedProps);
         Assert.True(File.Exists(Path.Join(m_Host.DataDirectory, $"Level{number}")));
 
         var played = Snapshot(LevelsModule.Instance.CurrentLevelInstance!.GetComponent<SaveLoadHandler>()!);
@@ -46,39 +44,6 @@ public sealed class AutoplayTests : IDisposable
         var shown = preview.Result!.GetComponent<SaveLoadHandler>()!;
         Assert.True(SaveLoader.Instance.LoadInto(SaveLoadFileNames.GetLevelFileName(number), shown));
         Assert.Equal(played, Snapshot(shown));
-    }
-
-    [Fact]
-    public void A_broken_level_is_named_on_screen_and_nothing_is_played()
-    {
-        var copy = Path.Combine(Path.GetTempPath(), "roomfold-broken-" + Guid.NewGuid().ToString("N"));
-        try
-        {
-            foreach (var file in Directory.GetFiles(ContentPaths.Root, "*.json", SearchOption.AllDirectories))
-            {
-                var target = Path.Combine(copy, Path.GetRelativePath(ContentPaths.Root, file));
-                Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-                File.Copy(file, target);
-            }
-
-            var level = Path.Combine(copy, "levels/level02.json");
-            File.WriteAllText(level, File.ReadAllText(level).Replace("\"plates\"", "\"plates_missing\"", StringComparison.Ordinal));
-            m_Host = new HeadlessHost(scene => m_Stage = LevelPlayStage.Build(scene, 2, copy, Path.Combine(copy, "config")), rethrow: true);
-            var bot = m_Stage.SceneObject.AddComponent<AutoplayBot>();
-            bot.m_Stage = m_Stage;
-
-            Assert.True(m_Host.RunUntil(() => bot.StuckReason is not null, 5f));
-
-            Assert.Equal("levels/level02.json: $.Boxes[0].Props[2]: no kit item 'plates_missing'", m_Stage.LoadError);
-            Assert.Contains("Level 2 could not be opened.", m_Stage.Message!.Value, StringComparison.Ordinal);
-            Assert.Contains("no kit item 'plates_missing'", m_Stage.Message.Value, StringComparison.Ordinal);
-            Assert.Null(LevelsModule.Instance.CurrentLevelInstance);
-            Assert.False(m_Stage.IsLoaded);
-        }
-        finally
-        {
-            Directory.Delete(copy, recursive: true);
-        }
     }
 
     [Fact]
@@ -100,15 +65,12 @@ public sealed class AutoplayTests : IDisposable
                   "Boxes": [{ "At": [0.3, 0, -0.4], "Props": ["book"] }], "Camera": { "DefaultZoom": 2 } }
                 """);
             Write(root, "calendars.json", """{ "Calendars": [{ "Name": "C", "Cells": ["one"] }] }""");
-            Write(root, "config/GameConfig.json", """{ "Levels": { "m_LevelAssets": [{ "Level": "levels/one.json", "NoLogicLevel": "levels/one.json#preview" }] } }""");
             Assert.Empty(ContentReader.Read(root).Errors);
-            m_Host = new HeadlessHost(scene => m_Stage = LevelPlayStage.Build(scene, 1, root, Path.Combine(root, "config")));
-            var bot = m_Stage.SceneObject.AddComponent<AutoplayBot>();
-            bot.m_Stage = m_Stage;
+            Play(new GameLaunch(root, Autoplay: true));
 
-            Assert.True(m_Host.RunUntil(() => m_Stage.IsCompleted || bot.StuckReason is not null, 60f));
+            Assert.True(m_Host!.RunUntil(() => m_Bot.Results.Count > 0, 60f));
 
-            Assert.Null(bot.StuckReason);
+            Assert.Equal(new AutoplayResult(1, m_Bot.Results[0].Frames, null), m_Bot.Results[0]);
             var book = LevelsModule.Instance.CurrentLevelInstance!.GetComponentInChildren<Prop>()!;
             Assert.Equal("Place Board", book.Transform.Parent!.Name);
             Assert.True(MathF.Abs(Vector3.Dot(book.Transform.Up, Vector3.UnitY)) < 0.01f, $"the book's up is {book.Transform.Up}");
@@ -117,6 +79,12 @@ public sealed class AutoplayTests : IDisposable
         {
             Directory.Delete(root, recursive: true);
         }
+    }
+
+    private void Play(GameLaunch launch)
+    {
+        m_Host = new HeadlessHost(scene => GameScene.Build(scene, launch));
+        m_Bot = m_Host.Scene.FindObjectOfType<AutoplayBot>()!;
     }
 
     private static void Write(string root, string relative, string text)

@@ -1,6 +1,6 @@
-using Roomfold.DevTools;
 using Roomfold.Engine;
 using Roomfold.Gameplay;
+using ZarbGamesSDKSlim;
 
 namespace Roomfold.Tests.Content;
 
@@ -19,12 +19,11 @@ public sealed class BoxTapTests : IDisposable
     [InlineData(3)]
     public void A_tap_on_a_landed_box_opens_it_however_short(int framesHeld)
     {
-        LevelPlayStage stage = null!;
-        m_Host = new HeadlessHost(scene => stage = LevelPlayStage.Build(scene, 1, ContentPaths.Root, ContentPaths.Config));
-        Assert.True(m_Host.RunUntil(() => stage.IsLoaded, 5f));
+        m_Host = new HeadlessHost(GameScene.Build);
+        Assert.True(m_Host.RunUntil(() => GameState.Instance.StateMachine.CurrentState == eGameSubstate.Unboxing, 5f));
         m_Host.Step(2f);
         var box = LevelsModule.Instance.CurrentLevelInstance!.Room!.Boxes[0]!;
-        var p = stage.Camera!.WorldToScreenPoint(box.m_collider!.Bounds.Center);
+        var p = CameraManager.Instance.CurrentCamera!.WorldToScreenPoint(box.m_collider!.Bounds.Center);
         var point = new Vector2(p.X, p.Y);
         Roomfold.Engine.Input.SetPointerPosition(point);
         Roomfold.Engine.Input.SetPointerButton(true);

@@ -34,7 +34,7 @@ public sealed class ContentValidationTests : IDisposable
         Edit("kit/furniture.json", j => j["Items"]!["nightstand_wood"]!["Parts"]![0]!["Color"] = "#12345");
         Edit("kit/furniture.json", j => j["Items"]!["wall_shelf_wood"]!["Places"]![0]!["Size"] = new JsonArray(0.05, 0.5, 0.2));
         Edit("calendars.json", j => j["Calendars"]![0]!["Cells"]!.AsArray().Add("level07"));
-        Edit("config/GameConfig.json", j => j["Levels"]!["m_LevelAssets"]![1]!["NoLogicLevel"] = "levels/level02.json");
+        Edit("config/GameConfig.json", j => j["Levels"] = JsonNode.Parse("""{ "m_LevelAssets": [{ "Level": "levels/level01.json" }] }"""));
         var level01 = Path.Combine(m_Copy, "levels/level01.json");
         File.WriteAllText(level01, File.ReadAllText(level01).Replace("\"Boxes\": [", "\"Boxes\": [ { \"At\": [0, 0, 0], \"OpenSteps\": \"two\", \"Props\": [] },", StringComparison.Ordinal));
 
@@ -51,8 +51,7 @@ public sealed class ContentValidationTests : IDisposable
                 "levels/level03.json: $.Boxes[1].Props[0]: no place in this level takes 'towel_mint' (tags Clothes) whatever variants are chosen",
                 "levels/level05.json: $.Boxes[2].Props[6]: 'frame_sunset' hangs on spot 0, as 'frame_sunset' does",
                 "calendars.json: $.Calendars[0].Cells[6]: no level file levels/level07.json",
-                "config/GameConfig.json: $.Levels.m_LevelAssets[1].NoLogicLevel: the preview of level 2 is 'levels/level02.json', but should be 'levels/level02.json#preview'",
-                "config/GameConfig.json: $.Levels.m_LevelAssets: level 7 (level07) of the calendars has no record",
+                "config/GameConfig.json: $.Levels.m_LevelAssets: the levels are the cells of calendars.json; remove this list",
             ],
             lines);
     }

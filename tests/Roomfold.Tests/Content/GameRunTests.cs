@@ -1,9 +1,12 @@
+using Roomfold.Calendar;
 using Roomfold.DevTools;
 using Roomfold.Engine;
 using Roomfold.Gameplay;
+using ZarbGamesSDKSlim;
 
 namespace Roomfold.Tests.Content;
 
+/// <summary>The game exactly as the desktop's default run builds it, played on the headless host.</summary>
 [Collection("System")]
 public sealed class GameRunTests : IDisposable
 {
@@ -13,69 +16,119 @@ public sealed class GameRunTests : IDisposable
     public void Dispose()
     {
         m_Host?.Dispose();
-        Directory.Delete(m_DataDirectory, recursive: true);
+        if (Directory.Exists(m_DataDirectory))
+            Directory.Delete(m_DataDirectory, recursive: true);
     }
 
-    private LevelPlayStage Launch()
+    private void Launch(GameLaunch launch)
     {
         m_Host?.Dispose();
-        LevelPlayStage stage = null!;
-        m_Host = new HeadlessHost(
-            scene =>
-            {
-                stage = LevelPlayStage.Build(scene, 1, ContentPaths.Root, ContentPaths.Config);
-                stage.m_Continue = true;
-            },
-            m_DataDirectory);
-        return stage;
+        m_Host = new HeadlessHost(scene => GameScene.Build(scene, launch), m_DataDirectory);
     }
 
+    private static eGameSubstate Substate => GameState.Instance.StateMachine.CurrentState;
+
     [Fact]
-    public void A_furnished_room_is_praised_then_the_next_room_opens_and_a_relaunch_goes_on_from_there()
+    public void The_default_run_played_by_the_bot_raises_the_level_events_keeps_the_player_values_and_goes_on_to_the_next_room()
     {
-        var stage = Launch();
-        var bot = stage.SceneObject.AddComponent<AutoplayBot>();
-        bot.m_Stage = stage;
-        Assert.True(m_Host!.RunUntil(() => stage.IsCompleted || bot.StuckReason is not null, 600f));
-        Assert.Null(bot.StuckReason);
-        EngineObject.Destroy(bot);
+        Launch(GameLaunch.Default);
+        var events = new List<string>();
+        GameManagerBase.OnLevelLoaded += () => events.Add($"loaded {StorageManager.Instance.CurrentLevel}");
+        GameManagerBase.OnLevelStarted += () => events.Add($"started {StorageManager.Instance.CurrentLevel}");
+        GameManagerBase.OnLevelCompleted += () => events.Add($"completed {StorageManager.Instance.CurrentLevel}");
+        var bot = new SceneObject("Autoplay").AddComponent<AutoplayBot>();
 
-        Assert.Equal("Room furnished!", stage.Message!.Value);
-        Assert.True(stage.Message.SceneObject.ActiveInHierarchy);
-        m_Host.Step(stage.m_NextLevelDelay * 0.5f);
-        Assert.Equal(1, LevelsModule.Instance.CurrentLevelIndex);
+        Assert.True(m_Host!.RunUntil(() => bot.Results.Count > 0, 600f));
 
-        Assert.True(m_Host.RunUntil(() => stage.m_Level == 2 && stage.IsLoaded, 10f));
-        Assert.False(stage.Message.SceneObject.ActiveInHierarchy);
-        Assert.False(stage.IsCompleted);
+        Assert.Equal(new AutoplayResult(1, bot.Results[0].Frames, null), bot.Results[0]);
+        Assert.Equal(["loaded 1", "started 1", "completed 1"], events);
         Assert.True(File.Exists(Path.Join(m_DataDirectory, "Level1")));
+        Assert.Equal(InterimLevelUI.k_RoomFurnished, NoticeBoard.Instance.Shown);
 
-        var relaunched = Launch();
-        Assert.True(m_Host.RunUntil(() => relaunched.IsLoaded, 10f));
-        Assert.Equal(2, relaunched.m_Level);
+        Assert.True(m_Host.RunUntil(() => Substate == eGameSubstate.Unboxing, 10f));
         Assert.Equal(2, LevelsModule.Instance.CurrentLevelIndex);
+        Assert.Null(NoticeBoard.Instance.Shown);
+        Assert.Equal(["loaded 1", "started 1", "completed 1", "loaded 2", "started 2"], events);
+
+        m_Host.Dispose();
+        var prefs = PrefsStore.Open(m_DataDirectory);
+        Assert.Equal(1, prefs.GetInt(StorageManagerBase.k_GameLaunchCount));
+        Assert.Equal(2, prefs.GetInt(StorageManagerBase.k_HighScoreLevel));
+        Assert.Equal(0, prefs.GetInt(StorageManagerBase.k_CurrentLevelAttempts, -1));
+        Assert.Equal(1, prefs.GetInt(StorageManagerBase.k_TotalGameWins));
+
+        Launch(GameLaunch.Default);
+        Assert.True(m_Host.RunUntil(() => Substate == eGameSubstate.Unboxing, 10f));
+        Assert.Equal(2, LevelsModule.Instance.CurrentLevelIndex);
+        Assert.Equal(2, StorageManager.Instance.GameLaunchCount);
     }
 
     [Fact]
-    public void When_every_room_has_progress_the_last_one_opens_finished_with_thanks()
+    public void A_start_level_opens_first_and_a_room_with_progress_is_shown_finished_then_left()
     {
-        var stage = Launch();
-        Assert.True(m_Host!.RunUntil(() => stage.IsLoaded, 10f));
-        var count = LevelsModule.Instance.m_Levels.LevelCount;
-        for (var n = 1; n <= count; n++)
-            File.WriteAllBytes(Path.Join(m_DataDirectory, $"Level{n}"), File.ReadAllBytes(SaveOfLevelOne()));
+        Launch(new GameLaunch(ContentPaths.Root, StartLevel: 3));
+        Assert.True(m_Host!.RunUntil(() => Substate == eGameSubstate.Unboxing, 10f));
+        Assert.Equal(3, LevelsModule.Instance.CurrentLevelIndex);
+        LevelsModule.Instance.SaveCurrentLevel();
 
-        var relaunched = Launch();
-        Assert.True(m_Host.RunUntil(() => relaunched.IsLoaded, 10f));
-        Assert.Equal(count, relaunched.m_Level);
-        Assert.True(relaunched.IsCompleted);
-        Assert.Contains("Thank you for playing!", relaunched.Message!.Value, StringComparison.Ordinal);
+        Launch(new GameLaunch(ContentPaths.Root, StartLevel: 3));
+        Assert.True(m_Host.RunUntil(() => Substate == eGameSubstate.UnboxingCompleted, 10f));
+        Assert.Equal(InterimLevelUI.k_RoomFurnished, NoticeBoard.Instance.Shown);
+        Assert.True(m_Host.RunUntil(() => Substate == eGameSubstate.Unboxing, 10f));
+        Assert.Equal(4, LevelsModule.Instance.CurrentLevelIndex);
     }
 
-    /// <summary>Level 1's save stands in for every room's: its ids come first in each level's fixed order, so it fits them all.</summary>
-    private string SaveOfLevelOne()
+    [Fact]
+    public void When_every_room_has_progress_the_last_one_opens_finished_with_thanks_and_stays()
     {
+        Launch(GameLaunch.Default);
+        Assert.True(m_Host!.RunUntil(() => Substate == eGameSubstate.Unboxing, 10f));
         LevelsModule.Instance.SaveCurrentLevel();
-        return Path.Join(m_DataDirectory, "Level1");
+        var count = LevelsModule.Instance.m_Levels.LevelCount;
+        // Level 1's save fits every room: its ids come first in each level's fixed order.
+        for (var n = 2; n <= count; n++)
+            File.Copy(Path.Join(m_DataDirectory, "Level1"), Path.Join(m_DataDirectory, $"Level{n}"));
+
+        Launch(GameLaunch.Default);
+        Assert.True(m_Host.RunUntil(() => Substate == eGameSubstate.UnboxingCompleted, 10f));
+        m_Host.Step(10f);
+
+        Assert.Equal(eGameSubstate.UnboxingCompleted, Substate);
+        Assert.Equal(count, LevelsModule.Instance.CurrentLevelIndex);
+        Assert.True(InterimHub.Instance.IsEveryRoomFurnished);
+        Assert.Equal(InterimLevelUI.k_EveryRoomFurnished, NoticeBoard.Instance.Shown);
+    }
+
+    [Fact]
+    public void A_broken_level_is_named_on_screen_the_game_waits_at_the_hub_and_the_bot_reports_it_stuck()
+    {
+        var copy = Path.Combine(Path.GetTempPath(), "roomfold-broken-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            foreach (var file in Directory.GetFiles(ContentPaths.Root, "*.json", SearchOption.AllDirectories))
+            {
+                var target = Path.Combine(copy, Path.GetRelativePath(ContentPaths.Root, file));
+                Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+                File.Copy(file, target);
+            }
+
+            var level = Path.Combine(copy, "levels/level02.json");
+            File.WriteAllText(level, File.ReadAllText(level).Replace("\"plates\"", "\"plates_missing\"", StringComparison.Ordinal));
+            Launch(new GameLaunch(copy, StartLevel: 2, Autoplay: true));
+            var bot = m_Host!.Scene.FindObjectOfType<AutoplayBot>()!;
+
+            Assert.True(m_Host.RunUntil(() => bot.IsFinished, 5f));
+            m_Host.Step(2f);
+
+            const string reason = "levels/level02.json: $.Boxes[0].Props[2]: no kit item 'plates_missing'";
+            Assert.Equal([new AutoplayResult(2, bot.Results[0].Frames, reason)], bot.Results);
+            Assert.Equal($"Level 2 could not be opened.\n\n{reason}", NoticeBoard.Instance.Shown);
+            Assert.Equal(eAppState.AdventCalendar, AppManager.Instance.StateMachine.CurrentState);
+            Assert.Null(LevelsModule.Instance.CurrentLevelInstance);
+        }
+        finally
+        {
+            Directory.Delete(copy, recursive: true);
+        }
     }
 }

@@ -1,4 +1,5 @@
 using Roomfold.Engine;
+using Roomfold.Tests.App;
 using ZarbGamesSDKSlim;
 
 namespace Roomfold.Tests.Input;
@@ -9,7 +10,7 @@ public sealed class InputManagerTests : IDisposable
 {
     private static readonly Vector2 s_Start = new(400, 500);
 
-    private readonly HeadlessHost m_Host = new(GameScene.Build, width: 1000, height: 1000);
+    private readonly HeadlessHost m_Host = new(GameAtTheHub.Build, width: 1000, height: 1000);
     private readonly List<string> m_Events = new();
     private readonly List<Vector2> m_Drags = new();
     private readonly List<Vector2> m_DragDeltas = new();

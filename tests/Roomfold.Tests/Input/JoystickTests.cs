@@ -1,5 +1,6 @@
 using System.Text;
 using Roomfold.Engine;
+using Roomfold.Tests.App;
 using ZarbGamesSDKSlim;
 
 namespace Roomfold.Tests.Input;
@@ -19,7 +20,7 @@ public sealed class JoystickTests : IDisposable
         Screen.Dpi = 100f;
         const string json = """{ "Input": { "IsUseJoystick": true, "Joystick": { "IsShowVisuals": true, "Radius": 1, "HandleRadiusMultiplier": 0.5 } } }""";
         Resources.AddLoaded(ConfigJson.Parse<GameConfig>(Encoding.UTF8.GetBytes(json), "joystick.json"));
-        GameScene.Build(i_Scene);
+        GameAtTheHub.Build(i_Scene);
 
         var canvasObject = SceneObject.WithTransform<RectTransform>("Joystick Canvas");
         canvasObject.AddComponent<Canvas>();

@@ -11,6 +11,9 @@ public class LevelsVariablesEditor : LevelsVariablesEditorBase
 
     public int LevelCount => m_LevelAssets.Length;
 
+    /// <summary>Sets the list, level 1 first; the game takes it from its calendars.</summary>
+    public void SetLevelAssets(IEnumerable<LevelRecord> i_Levels) => m_LevelAssets = i_Levels.ToArray();
+
     /// <summary>The record of a 1-based level number.</summary>
     public LevelRecord GetLevel(int level)
     {

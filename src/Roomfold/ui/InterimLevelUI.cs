@@ -1,0 +1,83 @@
+using Roomfold.Calendar;
+using ZarbGamesSDKSlim;
+
+namespace Roomfold;
+
+/// <summary>
+/// What the level's screens will do, until they are built: the room editor is passed at the start
+/// variants, a furnished room is completed at once (so its file is written), praised during the camera's
+/// fly-over and left for the next room. A room that opens finished is shown for a moment and left; the
+/// last one, when every room is furnished, stays with thanks.
+/// </summary>
+public sealed class InterimLevelUI : Singleton<InterimLevelUI>
+{
+    public const string k_RoomFurnished = "Room furnished!";
+    public const string k_EveryRoomFurnished = "Every room is furnished.\nThank you for playing!";
+
+    /// <summary>Seconds a room that opened finished stays before the next one opens.</summary>
+    public float m_FinishedRoomDelay = 3f;
+
+    protected override void OnEnable()
+    {
+        var level = GameState.Instance.StateMachine;
+        level.AddListeners(eGameSubstate.EditRoom, OnEditRoom_Pre);
+        level.AddListeners(eGameSubstate.UnboxingCompleted, OnUnboxingCompleted_Pre);
+        level.AddListeners(eGameSubstate.CompletedWaitExit, OnCompletedWaitExit_Pre);
+        level.AddListeners(eGameSubstate.LevelLoading, null, null, OnLevelLoading_Post);
+        AppManager.Instance.StateMachine.AddListeners(eAppState.Game, null, null, OnGame_Post);
+    }
+
+    protected override void OnDisable()
+    {
+        var level = GameState.Instance.StateMachine;
+        level.RemoveListeners(eGameSubstate.EditRoom, OnEditRoom_Pre);
+        level.RemoveListeners(eGameSubstate.UnboxingCompleted, OnUnboxingCompleted_Pre);
+        level.RemoveListeners(eGameSubstate.CompletedWaitExit, OnCompletedWaitExit_Pre);
+        level.RemoveListeners(eGameSubstate.LevelLoading, null, null, OnLevelLoading_Post);
+        AppManager.Instance.StateMachine.RemoveListeners(eAppState.Game, null, null, OnGame_Post);
+        CancelInvoke(nameof(LeaveRoom));
+    }
+
+    private static void OnEditRoom_Pre(eGameSubstate i_OldState, eGameSubstate i_CurrentState) => GameState.Instance.EditRoomCompleted();
+
+    private void OnUnboxingCompleted_Pre(eGameSubstate i_OldState, eGameSubstate i_CurrentState)
+    {
+        if (i_OldState == eGameSubstate.Unboxing)
+        {
+            GameState.Instance.CompleteLevel();
+            return;
+        }
+
+        if (InterimHub.Instance.IsEveryRoomFurnished)
+        {
+            NoticeBoard.Instance.ShowBanner(k_EveryRoomFurnished);
+            return;
+        }
+
+        NoticeBoard.Instance.ShowBanner(k_RoomFurnished);
+        Invoke(nameof(LeaveRoom), m_FinishedRoomDelay);
+    }
+
+    private void OnCompletedWaitExit_Pre(eGameSubstate i_OldState, eGameSubstate i_CurrentState)
+    {
+        if (InterimHub.EveryLevelHasProgress())
+        {
+            NoticeBoard.Instance.ShowBanner(k_EveryRoomFurnished);
+            return;
+        }
+
+        NoticeBoard.Instance.ShowBanner(k_RoomFurnished);
+        Invoke(nameof(LeaveRoom), GameState.k_CameraPathDuration);
+    }
+
+    // A level that failed to load leaves for None: its notice stays.
+    private static void OnLevelLoading_Post(eGameSubstate i_CurrentState, eGameSubstate i_NextState)
+    {
+        if (i_NextState != eGameSubstate.None)
+            NoticeBoard.Instance.Hide();
+    }
+
+    private void OnGame_Post(eAppState i_CurrentState, eAppState i_NextState) => CancelInvoke(nameof(LeaveRoom));
+
+    private void LeaveRoom() => GameState.Instance.Exit();
+}

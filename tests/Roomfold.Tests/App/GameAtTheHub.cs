@@ -1,0 +1,15 @@
+using Roomfold.Calendar;
+using Roomfold.Engine;
+
+namespace Roomfold.Tests.App;
+
+/// <summary>The game's own scene, kept at the hub: no room opens and no step of the level passes by itself, so a test drives the flow.</summary>
+internal static class GameAtTheHub
+{
+    public static void Build(Scene i_Scene)
+    {
+        GameScene.Build(i_Scene);
+        InterimHub.Instance.Enabled = false;
+        InterimLevelUI.Instance.Enabled = false;
+    }
+}
