@@ -2,6 +2,7 @@ using System.Text;
 using BenchmarkDotNet.Attributes;
 using Roomfold.Engine;
 using Roomfold.Gameplay;
+using Roomfold.Samples.Gameplay;
 using ZarbGamesSDKSlim;
 
 namespace Roomfold.Benchmarks;

@@ -1,4 +1,4 @@
-using Roomfold.Demo;
+using Roomfold.Samples.Demo;
 using Roomfold.Engine;
 
 namespace Roomfold.Tests.Demo;

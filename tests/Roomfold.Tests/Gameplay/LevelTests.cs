@@ -1,5 +1,6 @@
 using Roomfold.Engine;
 using Roomfold.Gameplay;
+using Roomfold.Samples.Gameplay;
 using ZarbGamesSDKSlim;
 
 namespace Roomfold.Tests.Gameplay;

@@ -1,6 +1,7 @@
 using System.Text;
 using Roomfold.Engine;
 using Roomfold.Gameplay;
+using Roomfold.Samples.Gameplay;
 using ZarbGamesSDKSlim;
 
 namespace Roomfold.Tests.Gameplay;

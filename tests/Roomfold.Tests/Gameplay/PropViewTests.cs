@@ -1,5 +1,6 @@
 using Roomfold.Engine;
 using Roomfold.Gameplay;
+using Roomfold.Samples.Gameplay;
 
 namespace Roomfold.Tests.Gameplay;
 

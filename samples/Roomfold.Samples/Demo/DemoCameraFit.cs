@@ -1,6 +1,6 @@
 using Roomfold.Engine;
 
-namespace Roomfold.Demo;
+namespace Roomfold.Samples.Demo;
 
 /// <summary>Keeps the whole room in an orthographic view on any window shape, tall or wide.</summary>
 internal sealed class DemoCameraFit : Behaviour

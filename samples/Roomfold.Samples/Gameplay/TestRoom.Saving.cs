@@ -1,4 +1,4 @@
-namespace Roomfold.Gameplay;
+namespace Roomfold.Samples.Gameplay;
 
 public sealed partial class TestRoom
 {

@@ -1,8 +1,10 @@
 using Roomfold.Audio;
 using Roomfold.Engine;
+using Roomfold.Samples.Audio;
 
-namespace Roomfold.Desktop.Tests.Audio;
+namespace Roomfold.Tests.Audio;
 
+[Collection("System")]
 public sealed class AudioDemoSceneTests
 {
     [Fact]

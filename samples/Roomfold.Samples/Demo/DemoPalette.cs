@@ -1,6 +1,6 @@
 using Roomfold.Engine;
 
-namespace Roomfold.Demo;
+namespace Roomfold.Samples.Demo;
 
 /// <summary>The warm pastel colours of the demo room.</summary>
 internal static class DemoPalette

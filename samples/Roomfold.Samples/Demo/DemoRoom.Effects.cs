@@ -1,6 +1,6 @@
 using Roomfold.Engine;
 
-namespace Roomfold.Demo;
+namespace Roomfold.Samples.Demo;
 
 public static partial class DemoRoom
 {

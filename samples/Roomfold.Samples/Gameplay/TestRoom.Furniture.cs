@@ -1,7 +1,8 @@
 using Roomfold.Engine;
+using Roomfold.Gameplay;
 using ZarbGamesSDKSlim;
 
-namespace Roomfold.Gameplay;
+namespace Roomfold.Samples.Gameplay;
 
 public sealed partial class TestRoom
 {

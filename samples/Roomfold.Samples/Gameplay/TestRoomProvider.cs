@@ -1,6 +1,6 @@
 using Roomfold.Engine;
 
-namespace Roomfold.Gameplay;
+namespace Roomfold.Samples.Gameplay;
 
 /// <summary>Serves the test room to the asset loader under <see cref="TestRoom.k_AssetKey"/>, built inactive like a loaded level.</summary>
 public sealed class TestRoomProvider : IAssetProvider

@@ -1,6 +1,6 @@
 using Roomfold.Engine;
 
-namespace Roomfold.Demo;
+namespace Roomfold.Samples.Demo;
 
 /// <summary>
 /// A moving box that collapses flat (blend shape 0 from 0 to 100 in 0.2 s), puffs dust when it lands

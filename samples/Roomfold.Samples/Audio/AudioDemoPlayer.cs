@@ -1,10 +1,10 @@
 using Roomfold.Audio;
 using Roomfold.Engine;
 
-namespace Roomfold.Desktop;
+namespace Roomfold.Samples.Audio;
 
 /// <summary>Plays the sound bank's effects in turn over the looping music bed, and any effect on request.</summary>
-internal sealed class AudioDemoPlayer : Behaviour
+public sealed class AudioDemoPlayer : Behaviour
 {
     public const float Interval = 0.9f;
 

@@ -1,6 +1,7 @@
 using Roomfold.Engine;
+using Roomfold.Gameplay;
 
-namespace Roomfold.Gameplay;
+namespace Roomfold.Samples.Gameplay;
 
 /// <summary>
 /// Builds the pieces of rooms in code: furniture entities with their places, props with their connectors,

@@ -1,7 +1,8 @@
 using Roomfold.Engine;
+using Roomfold.Gameplay;
 using ZarbGamesSDKSlim;
 
-namespace Roomfold.Gameplay;
+namespace Roomfold.Samples.Gameplay;
 
 /// <summary>
 /// What stands around a level in the game scene, for the test room: the main camera looking down at 45

@@ -1,6 +1,6 @@
 using Roomfold.Engine;
 
-namespace Roomfold.Demo;
+namespace Roomfold.Samples.Demo;
 
 /// <summary>
 /// The look of the game in one scene: a small furnished room of baked, vertex-coloured primitives under

@@ -1,13 +1,13 @@
 using Roomfold.Audio;
 using Roomfold.Engine;
 
-namespace Roomfold.Desktop;
+namespace Roomfold.Samples.Audio;
 
 /// <summary>
 /// The sound bank (<c>--scene audio-demo</c>): the music bed loops while the effects play in turn; a button
 /// per effect plays it, and one mutes the music.
 /// </summary>
-internal static class AudioDemoScene
+public static class AudioDemoScene
 {
     public const string SceneName = "audio-demo";
 

@@ -1,7 +1,8 @@
 using Roomfold.Engine;
+using Roomfold.Gameplay;
 using ZarbGamesSDKSlim;
 
-namespace Roomfold.Gameplay;
+namespace Roomfold.Samples.Gameplay;
 
 /// <summary>
 /// A small playable level built in code, for tests, benchmarks and the content tools until levels come

@@ -1,4 +1,4 @@
-namespace Roomfold.Gameplay;
+namespace Roomfold.Samples.Gameplay;
 
 /// <summary>The layers the test room puts its objects on.</summary>
 public static class TestRoomLayers

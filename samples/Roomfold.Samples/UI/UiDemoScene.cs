@@ -1,12 +1,12 @@
 using Roomfold.Engine;
 
-namespace Roomfold.Desktop;
+namespace Roomfold.Samples.UI;
 
 /// <summary>
 /// The user-interface showcase (<c>--scene ui-demo</c>): a panel with a title, buttons in their normal,
 /// pressed and disabled looks, a slider, a radial fill, rich text and the icon set.
 /// </summary>
-internal static class UiDemoScene
+public static class UiDemoScene
 {
     private static readonly Color s_Background = Hex("#F3E3D3");
     private static readonly Color s_BackgroundSpot = Hex("#F8EDE2");
