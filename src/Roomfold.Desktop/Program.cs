@@ -22,20 +22,19 @@ internal static class Program
 
         var sceneName = options.Bench ?? options.SceneName;
         SceneEntry? scene;
-        if (options.Level is not null || options.Autoplay)
+        if (sceneName is null)
         {
-            var count = LevelList.Read(ContentPaths.Root).Length;
-            if (options.Level is { } level && (level < 1 || level > count))
-                return Refuse(count == 0 ? $"--level {level}: the game has no levels" : $"--level {level}: the game has levels 1 to {count}");
-            scene = LevelScenes.Game(new GameLaunch(ContentPaths.Root, options.Level, options.Autoplay));
+            var launch = DesktopLaunch.From(options, out var error);
+            if (launch is null)
+                return Refuse(error!);
+            scene = LevelScenes.Game(launch);
         }
         else
         {
-            scene = SceneRegistry.Find(sceneName ?? SceneRegistry.DefaultName);
+            scene = SceneRegistry.Find(sceneName);
+            if (scene is null)
+                return Refuse($"unknown scene '{sceneName}'; known scenes: {SceneRegistry.KnownNames}");
         }
-
-        if (scene is null)
-            return Refuse($"unknown scene '{sceneName}'; known scenes: {SceneRegistry.KnownNames}");
 
         string dataDirectory;
         try

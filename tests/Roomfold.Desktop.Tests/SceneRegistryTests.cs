@@ -19,9 +19,9 @@ public sealed class SceneRegistryTests
     }
 
     [Fact]
-    public void The_default_scene_exists_and_names_are_unique()
+    public void The_game_is_a_scene_too_and_names_are_unique()
     {
-        Assert.NotNull(SceneRegistry.Find(SceneRegistry.DefaultName));
+        Assert.NotNull(SceneRegistry.Find(LevelScenes.GameSceneName));
         var names = SceneRegistry.All.Select(s => s.Name.ToUpperInvariant()).ToList();
         Assert.Equal(names.Count, names.Distinct().Count());
     }

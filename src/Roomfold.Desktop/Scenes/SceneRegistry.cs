@@ -3,9 +3,6 @@ namespace Roomfold.Desktop;
 /// <summary>The scenes <c>--scene NAME</c> can select. Add a scene with one entry here.</summary>
 internal static class SceneRegistry
 {
-    /// <summary>What the game opens without options: the game itself.</summary>
-    public const string DefaultName = LevelScenes.GameSceneName;
-
     private static readonly SceneEntry[] s_Scenes =
     [
         LevelScenes.Game(GameLaunch.Default),

@@ -63,7 +63,7 @@ public static class GameScene
     }
 
     /// <summary>The main camera on its rig, looking down at the rooms from the default angle, and its manager.</summary>
-    public static Camera BuildCamera(Transform? i_Parent)
+    private static Camera BuildCamera(Transform i_Parent)
     {
         var rig = new SceneObject("Camera Rig", i_Parent);
         var camera = new SceneObject("Main Camera", rig.Transform) { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
@@ -79,7 +79,7 @@ public static class GameScene
     }
 
     /// <summary>The drag cursor with the content's layers; in the game it lives on the level side of the scene.</summary>
-    public static GameCursor BuildCursor(Transform? i_Parent)
+    private static GameCursor BuildCursor(Transform i_Parent)
     {
         var cursor = new SceneObject("Game Cursor", i_Parent).AddComponent<GameCursor>();
         cursor.m_ConnecorsMask = ContentLayers.ConnectorsMask;
