@@ -1,3 +1,5 @@
+using System.Globalization;
+using Roomfold.Builder;
 using Roomfold.Desktop;
 
 namespace Roomfold.Desktop.Tests;
@@ -14,16 +16,22 @@ public sealed class DesktopLaunchTests
         Assert.Null(error);
     }
 
+    private static int LevelCount => LevelList.Read(ContentPaths.Root).Length;
+
     [Fact]
     public void Level_and_autoplay_start_the_same_game_at_that_room_with_the_bot()
-        => Assert.Equal(GameLaunch.Default with { StartLevel = 6, Autoplay = true }, Launch(["--level", "6", "--autoplay"], out _));
+    {
+        var last = LevelCount.ToString(CultureInfo.InvariantCulture);
+        Assert.Equal(GameLaunch.Default with { StartLevel = LevelCount, Autoplay = true }, Launch(["--level", last, "--autoplay"], out _));
+    }
 
     [Theory]
-    [InlineData("99")]
-    [InlineData("7")]
-    public void A_level_outside_the_list_names_the_valid_range(string level)
+    [InlineData(1)]
+    [InlineData(90)]
+    public void A_level_outside_the_list_names_the_valid_range(int beyond)
     {
+        var level = (LevelCount + beyond).ToString(CultureInfo.InvariantCulture);
         Assert.Null(Launch(["--level", level], out var error));
-        Assert.Equal($"--level {level}: the game has levels 1 to 6", error);
+        Assert.Equal($"--level {level}: the game has levels 1 to {LevelCount}", error);
     }
 }

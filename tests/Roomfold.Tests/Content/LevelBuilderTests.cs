@@ -12,7 +12,7 @@ public sealed class LevelBuilderTests : IDisposable
 
     public void Dispose() => m_Host.Dispose();
 
-    public static TheoryData<int> Levels() => new() { 1, 2, 3, 4, 5, 6 };
+    public static TheoryData<int> Levels() => new(Enumerable.Range(1, LevelList.Read(ContentPaths.Root).Length));
 
     [Theory]
     [MemberData(nameof(Levels))]
