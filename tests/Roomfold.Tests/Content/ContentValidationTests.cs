@@ -34,7 +34,7 @@ public sealed class ContentValidationTests : IDisposable
         Edit("levels/level05.json", j => j["Boxes"]![2]!["Props"]!.AsArray().Add("frame_sunset"));
         Edit("kit/furniture.json", j => j["Items"]!["nightstand_wood"]!["Parts"]![0]!["Color"] = "#12345");
         Edit("kit/furniture.json", j => j["Items"]!["wall_shelf_wood"]!["Places"]![0]!["Size"] = new JsonArray(0.05, 0.5, 0.2));
-        Edit("calendars.json", j => j["Calendars"]![0]!["Cells"]!.AsArray().Add("level_missing"));
+        Edit("calendars.json", j => j["Calendars"]![0]!["Cells"]!.AsArray().Insert(0, "level_missing"));
         Edit("config/GameConfig.json", j => j["Levels"] = JsonNode.Parse("""{ "m_LevelAssets": [{ "Level": "levels/level01.json" }] }"""));
         var level01 = Path.Combine(m_Copy, "levels/level01.json");
         File.WriteAllText(level01, File.ReadAllText(level01).Replace("\"Boxes\": [", "\"Boxes\": [ { \"At\": [0, 0, 0], \"OpenSteps\": \"two\", \"Props\": [] },", StringComparison.Ordinal));
@@ -51,7 +51,7 @@ public sealed class ContentValidationTests : IDisposable
                 "levels/level02.json: $.Boxes[0].Props[1]: no kit item 'teapot_missing'",
                 "levels/level03.json: $.Boxes[1].Props[0]: no place in this level takes 'towel_mint' (tags Clothes) whatever variants are chosen",
                 "levels/level05.json: $.Boxes[2].Props[6]: 'frame_sunset' hangs on spot 0, as 'frame_sunset' does",
-                "calendars.json: $.Calendars[0].Cells[6]: no level file levels/level_missing.json",
+                "calendars.json: $.Calendars[0].Cells[0]: no level file levels/level_missing.json",
                 "config/GameConfig.json: $.Levels.m_LevelAssets: the levels are the cells of calendars.json; remove this list",
             ],
             lines);
