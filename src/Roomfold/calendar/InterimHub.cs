@@ -17,9 +17,6 @@ public sealed class InterimHub : Singleton<InterimHub>
     private int m_LastEntered;
     private bool m_EnterPending;
 
-    /// <summary>True once the hub found no room left to furnish.</summary>
-    public bool IsEveryRoomFurnished { get; private set; }
-
     /// <summary>Whether every level of the list has progress.</summary>
     public static bool EveryLevelHasProgress()
     {
@@ -76,7 +73,6 @@ public sealed class InterimHub : Singleton<InterimHub>
                 return level;
         }
 
-        IsEveryRoomFurnished = true;
         return count;
     }
 }

@@ -48,17 +48,13 @@ public sealed class InterimLevelUI : Singleton<InterimLevelUI>
             return;
         }
 
-        if (InterimHub.Instance.IsEveryRoomFurnished)
-        {
-            NoticeBoard.Instance.ShowBanner(k_EveryRoomFurnished);
-            return;
-        }
-
-        NoticeBoard.Instance.ShowBanner(k_RoomFurnished);
-        Invoke(nameof(LeaveRoom), m_FinishedRoomDelay);
+        PraiseAndLeaveAfter(m_FinishedRoomDelay);
     }
 
-    private void OnCompletedWaitExit_Pre(eGameSubstate i_OldState, eGameSubstate i_CurrentState)
+    private void OnCompletedWaitExit_Pre(eGameSubstate i_OldState, eGameSubstate i_CurrentState) => PraiseAndLeaveAfter(GameState.k_CameraPathDuration);
+
+    /// <summary>The room is furnished: on to the next one after a while, or thanks when none is left.</summary>
+    private void PraiseAndLeaveAfter(float i_Seconds)
     {
         if (InterimHub.EveryLevelHasProgress())
         {
@@ -67,7 +63,7 @@ public sealed class InterimLevelUI : Singleton<InterimLevelUI>
         }
 
         NoticeBoard.Instance.ShowBanner(k_RoomFurnished);
-        Invoke(nameof(LeaveRoom), GameState.k_CameraPathDuration);
+        Invoke(nameof(LeaveRoom), i_Seconds);
     }
 
     // A level that failed to load leaves for None: its notice stays.

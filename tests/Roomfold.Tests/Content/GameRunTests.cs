@@ -1,4 +1,3 @@
-using Roomfold.Calendar;
 using Roomfold.DevTools;
 using Roomfold.Engine;
 using Roomfold.Gameplay;
@@ -95,7 +94,6 @@ public sealed class GameRunTests : IDisposable
 
         Assert.Equal(eGameSubstate.UnboxingCompleted, Substate);
         Assert.Equal(count, LevelsModule.Instance.CurrentLevelIndex);
-        Assert.True(InterimHub.Instance.IsEveryRoomFurnished);
         Assert.Equal(InterimLevelUI.k_EveryRoomFurnished, NoticeBoard.Instance.Shown);
     }
 
