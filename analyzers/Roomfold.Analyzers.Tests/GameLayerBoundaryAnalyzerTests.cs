@@ -28,7 +28,7 @@ public class GameLayerBoundaryAnalyzerTests
         namespace ZarbGamesSDKSlim;
         public sealed class BoxCounter : Roomfold.Engine.Behaviour
         {
-            public int Boxes => Roomfold.Gameplay.{|RF0003:Box|}.{|RF0003:Count|};
+            public int Boxes => Roomfold.Gameplay.{|RF0003:Box|}.Count;
         }
         """,
         """
@@ -36,7 +36,7 @@ public class GameLayerBoundaryAnalyzerTests
         namespace ZarbGamesSDKSlim;
         public static class Config
         {
-            public static string Path => {|RF0003:ContentPaths|}.{|RF0003:Root|} + "/config.json";
+            public static string Path => {|RF0003:ContentPaths|}.Root + "/config.json";
         }
         """,
         """

@@ -42,10 +42,17 @@ public sealed class GameLayerBoundaryAnalyzer : DiagnosticAnalyzer
         if (!IsInGameLayer(context.ContainingSymbol) || context.Node.FirstAncestorOrSelf<UsingDirectiveSyntax>() is not null)
             return;
         var symbol = context.SemanticModel.GetSymbolInfo(context.Node, context.CancellationToken).Symbol;
-        if (symbol is null || DeclaringNamespace(symbol) is not { } declaredIn || !IsGame(declaredIn))
+        if (symbol is null || GameNamespaceOf(symbol) is not { } declaredIn || IsMemberOfReportedType(context))
             return;
         context.ReportDiagnostic(Diagnostic.Create(Rule, context.Node.GetLocation(), symbol.Name, declaredIn));
     }
+
+    /// <summary>In Type.Member, the game's type is reported once, not again for its member.</summary>
+    private static bool IsMemberOfReportedType(SyntaxNodeAnalysisContext context) =>
+        context.Node.Parent is MemberAccessExpressionSyntax access
+        && access.Name == context.Node
+        && context.SemanticModel.GetSymbolInfo(access.Expression, context.CancellationToken).Symbol is INamedTypeSymbol type
+        && GameNamespaceOf(type) is not null;
 
     private static bool IsInGameLayer(ISymbol? symbol)
     {
@@ -59,6 +66,10 @@ public sealed class GameLayerBoundaryAnalyzer : DiagnosticAnalyzer
 
         return false;
     }
+
+    /// <summary>The game namespace a type or member is declared in; null when it is not the game's.</summary>
+    private static string? GameNamespaceOf(ISymbol symbol) =>
+        DeclaringNamespace(symbol) is { } declaredIn && IsGame(declaredIn) ? declaredIn : null;
 
     /// <summary>The namespace a type or member is declared in; null for namespaces, locals and the like.</summary>
     private static string? DeclaringNamespace(ISymbol symbol)
