@@ -21,7 +21,7 @@ public static class ExtensionMethods
         for (var i = 0; i < count; i++)
         {
             var found = aParent.GetChild(i).FindDeepChild(aName);
-            if (found is not null)
+            if (found != null)
                 return found;
         }
 

@@ -15,7 +15,7 @@ public sealed class GameConfigTests : IDisposable
     [Fact]
     public void ShippedFilesLoadThroughTheAssetRegistry()
     {
-        ConfigAssets.RegisterLoaders();
+        ConfigAssets.RegisterLoaders(ContentPaths.Config);
         ConfigAssets.LoadAll();
 
         var config = GameConfig.Instance!;
@@ -104,7 +104,7 @@ public sealed class GameConfigTests : IDisposable
         }
         finally
         {
-            ConfigAssets.RegisterLoaders();
+            ConfigAssets.RegisterLoaders(ContentPaths.Config);
         }
     }
 

@@ -1,4 +1,3 @@
-using Roomfold;
 using Roomfold.Engine;
 
 namespace ZarbGamesSDKSlim;
@@ -6,9 +5,7 @@ namespace ZarbGamesSDKSlim;
 /// <summary>Loads the configuration assets from their JSON files in the content folder.</summary>
 public static class ConfigAssets
 {
-    /// <summary>Registers the loaders; the files are read on first use of each asset.</summary>
-    public static void RegisterLoaders() => RegisterLoaders(ContentPaths.Config);
-
+    /// <summary>Registers the loaders of the files in that folder; each file is read on first use of its asset.</summary>
     public static void RegisterLoaders(string i_ConfigDirectory)
     {
         Resources.RegisterLoader(() => new[] { ConfigJson.Load<GameConfig>(Path.Combine(i_ConfigDirectory, GameConfig.k_FileName)) });

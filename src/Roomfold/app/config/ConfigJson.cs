@@ -50,7 +50,7 @@ public static class ConfigJson
             throw new ConfigFileException(i_Name, e.Path ?? "$", Reason(e), e);
         }
 
-        if (asset is null)
+        if (asset == null)
             throw new ConfigFileException(i_Name, "$", "the file holds null instead of an object");
         asset.Name = typeof(T).Name;
         return asset;
