@@ -60,6 +60,7 @@ internal sealed class DesktopHost
                 return ExitCodes.Failure;
             }
 
+            m_Input.Open();
             m_Audio.Open();
             m_Audio.Attach(loop);
             SyncScreen();
@@ -94,6 +95,7 @@ internal sealed class DesktopHost
                 renderer.Dispose();
             m_Renderers.Clear();
             EngineRuntime.Stop();
+            m_Input.Dispose();
             m_Audio.Close();
             m_Window.Close();
             LibraryCaptures.Keep(ScreenshotDirectory);
@@ -123,7 +125,7 @@ internal sealed class DesktopHost
             }
 
             SyncScreen();
-            m_Input.Feed(m_Window, feedPointer: !m_Options.Autoplay);
+            m_Input.Feed(m_Window);
             if (bench is not null && frames == FrameStats.WarmupFrames)
                 meter.Start();
             var started = m_Clock.Now;
@@ -165,6 +167,7 @@ internal sealed class DesktopHost
     private void Idle()
     {
         Raylib.PollInputEvents();
+        m_Input.DiscardButtonEvents();
         Thread.Sleep(s_IdleWait);
         m_Clock.Restart();
     }

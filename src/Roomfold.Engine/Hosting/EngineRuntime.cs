@@ -19,12 +19,15 @@ public static class EngineRuntime
         DataDirectory = dataDirectory;
         Time.Reset();
         Input.Reset();
+        PointerDriver.Reset();
         var scene = new Scene();
         Scene.Active = scene;
         var loop = new GameLoop(scene);
         MainThread.Reset();
         // Sound advances before anything of the frame can start more of it.
         loop.InputStage += AudioRegistry.AdvanceFrame;
+        // A scripted pointer step lands in the same frame's picture.
+        loop.InputStage += PointerDriver.ApplyStep;
         loop.InputStage += Input.BeginFrame;
         loop.InputStage += MainThread.Drain;
         loop.InputStage += EventSystem.ProcessFrame;
@@ -51,6 +54,7 @@ public static class EngineRuntime
         Loop = null;
         Time.Reset();
         Input.Reset();
+        PointerDriver.Reset();
         Physics.Reset();
         Screen.Reset();
         Log.Enabled = true;

@@ -1,8 +1,8 @@
 namespace Roomfold.Engine;
 
 /// <summary>
-/// Runs a scene with no window on a manual clock. Tests press, drag and release like a player and step
-/// the clock; teardown destroys everything and clears class-wide state.
+/// Runs a scene with no window on a manual clock. Tests press, drag and release like a player (through
+/// <see cref="PointerDriver"/>) and step the clock; teardown destroys everything and clears class-wide state.
 /// </summary>
 public sealed class HeadlessHost : IDisposable
 {
@@ -84,39 +84,42 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>Puts the finger down at a screen point (pixels, origin bottom left) and runs a frame.</summary>
     public void Press(Vector2 screenPoint)
     {
-        Input.SetPointerPosition(screenPoint);
-        Input.SetPointerButton(true);
-        Frame();
+        PointerDriver.Press(screenPoint);
+        RunPointerScript();
     }
 
     /// <summary>Moves the held finger to a point in even steps, one frame each.</summary>
     public void Drag(Vector2 to, int steps = 10)
     {
-        var from = Input.MousePosition;
-        for (var i = 1; i <= steps; i++)
-        {
-            Input.SetPointerPosition(Vector2.Lerp(from, to, i / (float)steps));
-            Frame();
-        }
+        PointerDriver.MoveTo(to, steps);
+        RunPointerScript();
     }
 
     public void Release()
     {
-        Input.SetPointerButton(false);
-        Frame();
+        PointerDriver.Release();
+        RunPointerScript();
     }
 
+    /// <summary>Lifts the finger at a point, moving it there in the same frame.</summary>
     public void Release(Vector2 screenPoint)
     {
-        Input.SetPointerPosition(screenPoint);
-        Release();
+        PointerDriver.ReleaseAt(screenPoint);
+        RunPointerScript();
     }
 
     /// <summary>Press and release at one point, a frame apart.</summary>
     public void Click(Vector2 screenPoint)
     {
-        Press(screenPoint);
-        Release(screenPoint);
+        PointerDriver.Tap(screenPoint);
+        RunPointerScript();
+    }
+
+    /// <summary>Runs frames until the pointer driver has played everything queued.</summary>
+    private void RunPointerScript()
+    {
+        while (!PointerDriver.IsIdle)
+            Frame();
     }
 
     public void KeyPress(Key key)

@@ -295,29 +295,28 @@ public sealed class AutoplayBot : Behaviour
 
     private static IEnumerator Press(Vector2 screen)
     {
-        Roomfold.Engine.Input.SetPointerPosition(screen);
-        Roomfold.Engine.Input.SetPointerButton(true);
-        for (var i = 0; i < k_SettleFrames; i++)
-            yield return null;
+        PointerDriver.Press(screen);
+        PointerDriver.Wait(k_SettleFrames - 1);
+        return UntilThePointerIsDone();
     }
 
     private static IEnumerator MoveTo(Vector2 screen)
     {
-        var from = Roomfold.Engine.Input.MousePosition;
-        for (var i = 1; i <= k_MoveFrames; i++)
-        {
-            Roomfold.Engine.Input.SetPointerPosition(Vector2.Lerp(from, screen, i / (float)k_MoveFrames));
-            yield return null;
-        }
-
-        for (var i = 0; i < k_SettleFrames; i++)
-            yield return null;
+        PointerDriver.MoveTo(screen, k_MoveFrames);
+        PointerDriver.Wait(k_SettleFrames);
+        return UntilThePointerIsDone();
     }
 
     private static IEnumerator Release()
     {
-        Roomfold.Engine.Input.SetPointerButton(false);
-        for (var i = 0; i < k_SettleFrames; i++)
+        PointerDriver.Release();
+        PointerDriver.Wait(k_SettleFrames - 1);
+        return UntilThePointerIsDone();
+    }
+
+    private static IEnumerator UntilThePointerIsDone()
+    {
+        while (!PointerDriver.IsIdle)
             yield return null;
     }
 }

@@ -22,11 +22,11 @@ public sealed class ColorTintTests
         var image = (Image)button.TargetGraphic!;
         image.Color = new Color(0.2f, 0.6f, 1f);
         button.Colors = s_Colors;
-        Input.SetPointerPosition(new Vector2(10, 10));
+        PointerDriver.MoveTo(new Vector2(10, 10));
         host.Frame();
         Assert.Equal(s_Colors.NormalColor, image.Tint);
 
-        Input.SetPointerPosition(new Vector2(270, 480));
+        PointerDriver.MoveTo(new Vector2(270, 480));
         host.Frame();
         Assert.Equal(SelectionState.Highlighted, button.CurrentSelectionState);
         host.Step(0.2f);
