@@ -43,9 +43,7 @@ public class DragFrameBenchmarks
         var board = room.ShelfBoard.Transform.Position - new Vector3(0f, GamePlayVars.Current.DraggedPropYOffset, 0f);
         m_PointerA = stage.ScreenPoint(board);
         m_PointerB = m_PointerA + new Vector2(40f, 0f);
-        Input.SetPointerPosition(stage.ScreenPoint(room.Vase.Transform.Position));
-        Input.SetPointerButton(true);
-        m_Host.Frame();
+        m_Host.Press(stage.ScreenPoint(room.Vase.Transform.Position));
         InputManager.Instance.InputDown();
         stage.Cursor.OnInputDown(Input.MousePosition);
         if (!ReferenceEquals(stage.Cursor.m_Dragged, room.Vase))
@@ -61,7 +59,7 @@ public class DragFrameBenchmarks
     public void Frame()
     {
         m_UseB = !m_UseB;
-        Input.SetPointerPosition(m_UseB ? m_PointerB : m_PointerA);
+        PointerDriver.MoveTo(m_UseB ? m_PointerB : m_PointerA);
         m_Host.Frame();
     }
 }

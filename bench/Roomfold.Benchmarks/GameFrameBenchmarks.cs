@@ -31,13 +31,10 @@ public class GameFrameBenchmarks
     public void DragFrame()
     {
         if (m_Step == 0)
-        {
-            Input.SetPointerPosition(new Vector2(100, 400));
-            Input.SetPointerButton(true);
-        }
-
+            PointerDriver.Press(new Vector2(100, 400));
+        else
+            PointerDriver.MoveTo(new Vector2(100 + m_Step, 400 + (m_Step / 2)));
         m_Step = (m_Step + 1) % 200;
-        Input.SetPointerPosition(new Vector2(100 + m_Step, 400 + (m_Step / 2)));
         m_Host.Frame();
     }
 }

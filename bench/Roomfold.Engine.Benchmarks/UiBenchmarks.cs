@@ -52,7 +52,7 @@ public class UiBenchmarks
     public void RoutingFrameWithMovingPointer()
     {
         m_Step = (m_Step + 1) % 100;
-        Input.SetPointerPosition(new Vector2(60 + (m_Step % 10 * 100), 60 + (m_Step / 10 * 90)));
+        PointerDriver.MoveTo(new Vector2(60 + (m_Step % 10 * 100), 60 + (m_Step / 10 * 90)));
         m_Host.Frame();
     }
 
