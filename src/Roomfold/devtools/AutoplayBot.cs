@@ -41,12 +41,17 @@ public sealed class AutoplayBot : Behaviour
 
     private static eGameSubstate Substate => GameState.Instance.StateMachine.CurrentState;
 
-    protected override void OnEnable() => GameState.onLevelLoadFailed += OnLevelLoadFailed;
+    protected override void OnEnable()
+    {
+        GameState.onLevelLoadFailed += OnLevelLoadFailed;
+        GameState.Instance.StateMachine.AddListeners(eGameSubstate.LevelLoading, OnLevelLoading_Pre);
+    }
 
-    protected override void OnDisable() => GameState.onLevelLoadFailed -= OnLevelLoadFailed;
-
-    protected override void Awake()
-        => GameState.Instance.StateMachine.AddListeners(eGameSubstate.LevelLoading, (_, _) => m_LevelStartFrame = Time.FrameCount);
+    protected override void OnDisable()
+    {
+        GameState.onLevelLoadFailed -= OnLevelLoadFailed;
+        GameState.Instance.StateMachine.RemoveListeners(eGameSubstate.LevelLoading, OnLevelLoading_Pre);
+    }
 
     protected override void Start() => StartCoroutine(Play());
 
@@ -120,6 +125,8 @@ public sealed class AutoplayBot : Behaviour
             }
         }
     }
+
+    private void OnLevelLoading_Pre(eGameSubstate i_OldState, eGameSubstate i_CurrentState) => m_LevelStartFrame = Time.FrameCount;
 
     private void OnLevelLoadFailed(int i_Level, string i_Reason)
     {
