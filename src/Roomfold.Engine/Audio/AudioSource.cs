@@ -200,7 +200,8 @@ public sealed class AudioSource : Behaviour
 
     private bool CanPlay(string operation)
     {
-        if (IsActiveAndEnabled)
+        // A source made in the same scene build as its player may not have woken yet: it is as good as enabled.
+        if (IsActiveAndEnabled || (Enabled && !m_Awoken && !IsDestroyed && SceneObject.ActiveInHierarchy))
             return true;
         Log.Warning($"{operation} on audio source '{Name}' ignored: the source is disabled or its object inactive.");
         return false;

@@ -16,6 +16,9 @@ public static class Haptics
     /// <summary>The kind of the last request; -1 before any.</summary>
     public static int LastRequest { get; private set; } = -1;
 
+    /// <summary>Plain vibrations asked for: the device's own buzz, without a kind.</summary>
+    public static int VibrationCount { get; private set; }
+
     public static void Play(int kind, bool defaultToRegularVibrate, bool allowVibrationOnLegacyDevices)
     {
         RequestCount++;
@@ -23,10 +26,13 @@ public static class Haptics
         Requested?.Invoke(kind);
     }
 
+    public static void Vibrate() => VibrationCount++;
+
     private static void Reset()
     {
         Requested = null;
         RequestCount = 0;
         LastRequest = -1;
+        VibrationCount = 0;
     }
 }

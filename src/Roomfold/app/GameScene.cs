@@ -1,3 +1,4 @@
+using Roomfold.Audio;
 using Roomfold.Builder;
 using Roomfold.Calendar;
 using Roomfold.DevTools;
@@ -56,9 +57,17 @@ public static class GameScene
             BuildCursor(levelSide.Transform);
 
             new SceneObject("Level Screens", game.Transform).AddComponent<InterimLevelUI>();
-            new SceneObject("Hub", game.Transform).AddComponent<InterimHub>().m_StartLevel = i_Launch.StartLevel ?? 0;
+            var hub = new SceneObject("Hub", game.Transform).AddComponent<InterimHub>();
+            hub.m_StartLevel = i_Launch.StartLevel ?? 0;
             if (i_Launch.Autoplay)
                 new SceneObject("Autoplay", game.Transform).AddComponent<AutoplayBot>();
+
+            // Sound and haptics: the flow's music, and haptics shown on screen for a desktop without a motor.
+            var sound = SoundManagerBuilder.Build(managersObject.Transform);
+            gameState.Music = sound;
+            hub.Music = sound;
+            managers.HapticManager = Manager<HapticManager>(managersObject, "Haptics");
+            HapticPulse.Create(hud.Transform);
         }
     }
 

@@ -20,6 +20,8 @@ public abstract class ManagersBase : Singleton<Managers>
 
     public GameManager? GameManager;
 
+    public HapticManager? HapticManager;
+
     /// <summary>Assets referenced so that they are loaded with the registry.</summary>
     public DataAsset[] DummyReferences = Array.Empty<DataAsset>();
 

@@ -4,7 +4,7 @@ namespace Roomfold.Audio;
 
 /// <summary>
 /// The game's sounds, synthesised in code the first time each is asked for: soft, short and rounded, to
-/// suit the pastel rooms. Effects are mono at 44.1 kHz; the music bed is a stereo loop.
+/// suit the pastel rooms. Effects are mono at 44.1 kHz; the two music tracks are stereo loops.
 /// </summary>
 public static partial class SoundBank
 {
@@ -16,6 +16,7 @@ public static partial class SoundBank
     private static AudioClip? s_CoinChime;
     private static AudioClip? s_ButtonClick;
     private static AudioClip? s_MusicBed;
+    private static AudioClip? s_HubTheme;
     private static AudioClip[]? s_Effects;
 
     /// <summary>A box or prop tapped.</summary>
@@ -39,9 +40,12 @@ public static partial class SoundBank
     /// <summary>An interface button.</summary>
     public static AudioClip ButtonClick => s_ButtonClick ??= MakeButtonClick();
 
-    /// <summary>Warm pads and plucks, looping without a seam.</summary>
+    /// <summary>Warm pads and plucks, looping without a seam: the music of a level.</summary>
     public static AudioClip MusicBed => s_MusicBed ??= MakeMusicBed();
 
-    /// <summary>Every effect, in the order above (the music bed is not among them).</summary>
+    /// <summary>A music box in three-four over pads and a low bass, looping without a seam: the music of the calendar hub.</summary>
+    public static AudioClip HubTheme => s_HubTheme ??= MakeHubTheme();
+
+    /// <summary>Every effect, in the order above (the music tracks are not among them).</summary>
     public static IReadOnlyList<AudioClip> Effects => s_Effects ??= [SoftTap, BoxOpenPop, PropPickUp, PlaceThunk, Whoosh, CoinChime, ButtonClick];
 }

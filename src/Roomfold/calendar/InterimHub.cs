@@ -7,12 +7,15 @@ namespace Roomfold.Calendar;
 /// The hub's state until the calendars are built: each time the game comes back to the hub, it opens
 /// the next room without progress (from the start room on, then wrapping round). When every room is
 /// furnished it opens the last one, finished. After a level that could not be opened it stays, so the
-/// notice of why is not buried under the same failure again.
+/// notice of why is not buried under the same failure again. Like the calendar state, it brings the
+/// hub's music back each time the hub is entered.
 /// </summary>
 public sealed class InterimHub : Singleton<InterimHub>
 {
     /// <summary>The room to open first; 0 for the first room without progress.</summary>
     public int m_StartLevel;
+
+    public IMusic? Music;
 
     private int m_LastEntered;
     private bool m_EnterPending;
@@ -40,7 +43,16 @@ public sealed class InterimHub : Singleton<InterimHub>
 
     // The entry runs inside the application's transition (and at wake); the level is entered on the next frame.
     private void OnAdventCalendar_Pre(eAppState i_OldState, eAppState i_CurrentState)
-        => m_EnterPending = GameState.Instance.LastLoadError is null;
+    {
+        var music = Music.Alive();
+        if (music is not null)
+        {
+            music.FadeMusic(1f, GameState.k_MusicFadeDuration);
+            music.PlayAdventCalendarTheme();
+        }
+
+        m_EnterPending = GameState.Instance.LastLoadError is null;
+    }
 
     protected override void Update()
     {

@@ -148,6 +148,25 @@ public sealed class AudioSourceTests : IDisposable
     }
 
     [Fact]
+    public void A_source_played_in_its_own_build_before_it_wakes_plays_from_then_on()
+    {
+        AudioSource source;
+        using (m_Host.Scene.BeginBuild())
+        {
+            source = Clips.Source(Clips.Constant(1f));
+            source.PlayOnAwake = false;
+            source.Play();
+            source.PlayOneShot(Clips.Constant(0.5f));
+        }
+
+        Assert.Contains(source, AudioRegistry.Sources);
+        m_Host.Step(0.3f);
+        Assert.True(source.IsClipActive);
+        Assert.Equal(0.3f, source.Time, 2);
+        Assert.Equal(1, source.OneShots.Length);
+    }
+
+    [Fact]
     public void A_paused_listener_or_application_holds_every_source()
     {
         var source = Clips.Source(Clips.Constant(3f));

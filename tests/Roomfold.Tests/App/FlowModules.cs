@@ -104,6 +104,8 @@ public sealed class FlowModules : ILevelsModule, IViewSwitchingScreen, IScreenLo
 
     public void FadeMusic(float i_EndValue, float i_Duration) => Log.Add($"music {i_EndValue} over {i_Duration}");
 
+    public void PlayAdventCalendarTheme() => Log.Add("calendar theme");
+
     public void PlayGameTheme() => Log.Add("game theme");
 
     public void Open(eTutor i_Tutor) => Log.Add("open tutor " + i_Tutor);

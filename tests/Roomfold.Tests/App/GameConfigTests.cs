@@ -120,7 +120,7 @@ public sealed class GameConfigTests : IDisposable
     {
         const string json = """
             { "Debug": { "m_DebugMode": true, "m_GodMode": true, "m_EmulateLowFPS": true, "m_ShowFPSCounter": true,
-                         "m_ShowGameLoopButtons": true, "m_ShowMediationTester": true } }
+                         "m_ShowGameLoopButtons": true, "m_ShowMediationTester": true, "m_ShowHapticPulses": true } }
             """;
         var development = Parse<DebugAsset<DevelopmentDebug>>(json).Debug;
         var release = Parse<DebugAsset<ReleaseDebug>>(json).Debug;
@@ -141,7 +141,7 @@ public sealed class GameConfigTests : IDisposable
     }
 
     private static bool[] Flags(DebugVariablesEditorBase d) =>
-        new[] { d.DebugMode, d.GodMode, d.EmulateLowFPS, d.ShowAdsDebugButtons, d.ShowFPSCounter, d.ShowGameLoopButtons, d.ShowMediationTester };
+        new[] { d.DebugMode, d.GodMode, d.EmulateLowFPS, d.ShowAdsDebugButtons, d.ShowFPSCounter, d.ShowGameLoopButtons, d.ShowMediationTester, d.ShowHapticPulses };
 
     private static T Parse<T>(string i_Json) where T : DataAsset, new() => ConfigJson.Parse<T>(Encoding.UTF8.GetBytes(i_Json), "test.json");
 

@@ -15,6 +15,7 @@ public class DebugVariablesEditorBase
     [JsonInclude] protected bool m_ShowFPSCounter;
     [JsonInclude] protected bool m_ShowGameLoopButtons;
     [JsonInclude] protected bool m_ShowMediationTester;
+    [JsonInclude] protected bool m_ShowHapticPulses;
 
     public int[] LowFPSValues = new int[2];
 
@@ -44,6 +45,13 @@ public class DebugVariablesEditorBase
     {
         get => DebugMode && m_ShowMediationTester;
         set => m_ShowMediationTester = value;
+    }
+
+    /// <summary>Haptic requests show as a short pulse on screen, for a desktop that has no vibration.</summary>
+    public bool ShowHapticPulses
+    {
+        get => DebugMode && m_ShowHapticPulses;
+        set => m_ShowHapticPulses = value;
     }
 
     /// <summary>The build's own mark; a section can be asked as a release build would be.</summary>

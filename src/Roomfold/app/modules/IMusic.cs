@@ -1,10 +1,12 @@
-namespace Roomfold;
+namespace ZarbGamesSDKSlim;
 
-/// <summary>The music the level flow starts and fades.</summary>
+/// <summary>The music the application and level flow start and fade.</summary>
 public interface IMusic
 {
     /// <summary>Fades the music volume to its full volume times the end value.</summary>
     void FadeMusic(float i_EndValue, float i_Duration);
+
+    void PlayAdventCalendarTheme();
 
     void PlayGameTheme();
 }
