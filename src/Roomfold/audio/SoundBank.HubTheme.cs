@@ -8,7 +8,7 @@ public static partial class SoundBank
     private const float k_ChimeLength = 2.4f;
     private const float k_BassLength = 2.6f;
 
-    /// <summary>Fmaj7, Am7, Bbmaj7, C6, Dm7, Gm7, Bbmaj7, Csus4 as MIDI notes: a slow turn in F, one bar each.</summary>
+    /// <summary>Fmaj7, Am7, Bbmaj7, C6, Dm7, Gm7, Bbmaj7, C as MIDI notes: a slow turn in F, one bar each.</summary>
     private static readonly int[][] s_HubChords =
     [
         [53, 57, 60, 64],
@@ -18,7 +18,7 @@ public static partial class SoundBank
         [50, 53, 57, 60],
         [50, 53, 55, 58],
         [50, 53, 57, 58],
-        [48, 53, 55, 60],
+        [48, 52, 55, 60],
     ];
 
     /// <summary>The root under each bar, low and round.</summary>

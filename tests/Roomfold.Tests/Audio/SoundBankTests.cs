@@ -33,12 +33,20 @@ public sealed class SoundBankTests
         Assert.True(MathF.Abs(samples[^1]) < 0.01f, "ends with a click");
     }
 
-    [Fact]
-    public void The_music_bed_is_a_stereo_loop_without_a_seam()
+    public static TheoryData<string, float> Music => new()
     {
-        var clip = SoundBank.MusicBed;
+        { nameof(SoundBank.MusicBed), 8f },
+        { nameof(SoundBank.HubTheme), 16f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Music))]
+    public void Each_music_track_is_a_stereo_loop_without_a_seam(string name, float seconds)
+    {
+        var clip = name == nameof(SoundBank.HubTheme) ? SoundBank.HubTheme : SoundBank.MusicBed;
+        Assert.Equal(name, clip.Name);
         Assert.Equal(2, clip.Channels);
-        Assert.Equal(8f, clip.Length, 3);
+        Assert.Equal(seconds, clip.Length, 3);
         var samples = clip.Samples;
         for (var channel = 0; channel < 2; channel++)
         {
