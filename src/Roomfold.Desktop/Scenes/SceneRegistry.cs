@@ -8,6 +8,7 @@ internal static class SceneRegistry
         LevelScenes.Game(GameLaunch.Default),
         new("placeholder", "the game's name on a warm background", null, static () => [new PlaceholderRenderer()]),
         new(Samples.Audio.AudioDemoScene.SceneName, "the sound bank: the music bed looping and every effect in turn, a button for each", Samples.Audio.AudioDemoScene.Build, static () => [new UiRenderer()]),
+        new(Samples.Audio.HapticsDemoScene.SceneName, "the haptics test panel: a button per haptic type, each request named and pulsed on screen", Samples.Audio.HapticsDemoScene.Build, static () => [new UiRenderer()]),
         new("ui-demo", "the user interface: panel, buttons, slider, radial fill, text and icons", Samples.UI.UiDemoScene.Build, static () => [new UiRenderer()]),
         new(Samples.Demo.DemoRoom.SceneName, "a furnished room of lit primitives with fog, shadows, particles and a collapsing box", static _ => Samples.Demo.DemoRoom.Build(), static () => [new SceneRenderer()]),
         new(Samples.Demo.DemoRoom.BenchSceneName, "the demo room with 1,000 more separate primitives (frame-cost measurement)", static _ => Samples.Demo.DemoRoom.Build(1000), static () => [new SceneRenderer()]),

@@ -9,14 +9,16 @@ namespace Roomfold.Audio;
 /// </summary>
 public sealed class HapticPulse : Behaviour
 {
-    public const float k_Duration = 0.3f;
+    public const float k_Duration = 0.35f;
 
-    private const float k_Diameter = 64f;
+    private const float k_Diameter = 96f;
     private const float k_StartScale = 0.5f;
     private const float k_EndScale = 1.3f;
-    private const float k_FlashAlpha = 0.35f;
+    private const float k_FlashAlpha = 0.6f;
 
-    private static readonly Color s_Tint = new(1f, 0.96f, 0.9f);
+    // A soft coral ring reads on the pastel rooms and on the light screens alike; the flash inside is warm white.
+    private static readonly Color s_RingColor = new(0.95f, 0.5f, 0.42f);
+    private static readonly Color s_FlashColor = new(1f, 0.97f, 0.92f);
 
     public Image? m_Ring;
 
@@ -34,7 +36,7 @@ public sealed class HapticPulse : Behaviour
         ((RectTransform)obj.Transform).SizeDelta = new Vector2(k_Diameter, k_Diameter);
         var pulse = obj.AddComponent<HapticPulse>();
         pulse.m_Flash = MakeImage("Flash", obj.Transform, ProceduralSprites.Circle(k_Diameter));
-        pulse.m_Ring = MakeImage("Ring", obj.Transform, ProceduralSprites.Ring(k_Diameter, 5f));
+        pulse.m_Ring = MakeImage("Ring", obj.Transform, ProceduralSprites.Ring(k_Diameter, 10f));
         pulse.Apply(1f);
         return pulse;
     }
@@ -57,26 +59,25 @@ public sealed class HapticPulse : Behaviour
         TweenEngine.KillByTarget(this);
         Apply(0f);
         TweenEngine.To(this, static p => p.m_Progress, static (p, v) => p.Apply(v), 1f, k_Duration)
-            .SetEase(Ease.OutQuad)
             .SetUpdate(UpdateType.Normal, true);
     }
 
-    /// <summary>From 0, the pulse's start, to 1, gone.</summary>
+    /// <summary>From 0, the pulse's start, to 1, gone: the ring swells fast and fades late, the flash fades at once.</summary>
     private void Apply(float i_Progress)
     {
         m_Progress = i_Progress;
         var showing = i_Progress < 1f;
-        Transform.LocalScale = new Vector3(k_StartScale + ((k_EndScale - k_StartScale) * i_Progress));
-        var fade = 1f - i_Progress;
-        Show(m_Ring, showing, 0.9f * fade);
-        Show(m_Flash, showing, k_FlashAlpha * fade * fade);
+        var rest = 1f - i_Progress;
+        Transform.LocalScale = new Vector3(k_StartScale + ((k_EndScale - k_StartScale) * (1f - (rest * rest))));
+        Show(m_Ring, showing, s_RingColor.WithAlpha(0.95f * (1f - (i_Progress * i_Progress))));
+        Show(m_Flash, showing, s_FlashColor.WithAlpha(k_FlashAlpha * rest * rest));
     }
 
-    private static void Show(Image? i_Image, bool i_Showing, float i_Alpha)
+    private static void Show(Image? i_Image, bool i_Showing, Color i_Color)
     {
         if (i_Image == null)
             return;
-        i_Image!.Color = s_Tint.WithAlpha(i_Alpha);
+        i_Image!.Color = i_Color;
         if (i_Image.SceneObject.ActiveSelf != i_Showing)
             i_Image.SceneObject.SetActive(i_Showing);
     }
