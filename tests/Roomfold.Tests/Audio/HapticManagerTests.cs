@@ -48,7 +48,7 @@ public sealed class HapticManagerTests : IDisposable
     }
 
     [Fact]
-    public void The_short_types_play_as_their_namesakes_and_anything_else_as_success()
+    public void The_short_types_play_as_their_namesakes_and_anything_else_as_success_and_a_plain_vibration_is_no_haptic()
     {
         m_Host = new HeadlessHost(GameAtTheHub.Build);
         foreach (var type in Enum.GetValues<eBasicHapticType>())
@@ -59,6 +59,10 @@ public sealed class HapticManagerTests : IDisposable
 
         HapticManager.Haptic((eBasicHapticType)42);
         Assert.Equal(HapticTypes.Success, (HapticTypes)Haptics.LastRequest);
+        Assert.Equal(8, Haptics.RequestCount);
+
+        HapticManager.DummyFunction();
+        Assert.Equal(1, Haptics.VibrationCount);
         Assert.Equal(8, Haptics.RequestCount);
     }
 }
