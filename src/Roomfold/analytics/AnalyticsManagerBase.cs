@@ -101,7 +101,12 @@ public abstract partial class AnalyticsManagerBase : Singleton<AnalyticsManager>
         OnAppLaunch();
     }
 
-    protected override void OnEnable() => Application.Paused += OnApplicationPause;
+    protected override void OnEnable()
+    {
+        // A second manager is on its way out and has no services to report to.
+        if (!m_IsDestroyed)
+            Application.Paused += OnApplicationPause;
+    }
 
     protected override void OnDisable() => Application.Paused -= OnApplicationPause;
 
