@@ -35,12 +35,16 @@ public static class EngineRuntime
         var prefs = PrefsStore.Open(dataDirectory);
         PrefsStore.Current = prefs;
         loop.EndOfFrameStage += prefs.FlushEndOfFrame;
+        loop.EndOfFrameStage += FileAppender.ReportFailures;
         TweenEngine.Attach(loop);
         Loop = loop;
         return loop;
     }
 
-    /// <summary>Destroys every object (each unsubscribes in its disable call) and clears class-wide state.</summary>
+    /// <summary>
+    /// Destroys every object (each unsubscribes in its disable call), clears class-wide state, and writes
+    /// out the preference store and every appended file before it returns.
+    /// </summary>
     public static void Stop()
     {
         var loop = Loop;
@@ -51,6 +55,8 @@ public static class EngineRuntime
         StaticReset.RunAll();
         PrefsStore.Current.Save();
         PrefsStore.Current = PrefsStore.CreateInMemory();
+        // After the scene's last words: lines written while it unloads are kept too.
+        FileAppender.CloseAll();
         Loop = null;
         Time.Reset();
         Input.Reset();

@@ -34,6 +34,8 @@ public static class GameScene
             managers.IsHapticEnabled = true;
             managers.Storage = Manager<StorageManager>(managersObject, "Storage");
             managers.Analytics = Manager<AnalyticsManager>(managersObject, "Analytics");
+            // The game stores level numbers as players see them, from 1.
+            managers.Analytics.IsCurrentLevelZeroBased = false;
             managers.RemoteSettings = Manager<RemoteSettingsManager>(managersObject, "Remote Settings");
             Manager<PoolManager>(managersObject, "Pool");
             managers.Ads = Manager<AdsManager>(managersObject, "Ads");

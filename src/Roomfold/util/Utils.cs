@@ -37,11 +37,11 @@ public static class Utils
         s_MutedSources.Clear();
     }
 
-    /// <summary>Opens the store page of the Android package id; an empty id does nothing.</summary>
-    public static void OpenUrlStore(string i_GooglePlayId, string i_AppStoreId) => OpenStore(i_GooglePlayId, i_AppStoreId);
+    /// <summary>Opens the store page of the Android package id and tells analytics; an empty id does nothing.</summary>
+    public static void OpenUrlStore(string i_GooglePlayId, string i_AppStoreId) => OpenStore("OpenStoreURL", i_GooglePlayId, i_AppStoreId);
 
     /// <summary>The same for a cross-promoted game.</summary>
-    public static void OpenCrossPromoUrlStore(string i_GooglePlayId, string i_AppStoreId) => OpenStore(i_GooglePlayId, i_AppStoreId);
+    public static void OpenCrossPromoUrlStore(string i_GooglePlayId, string i_AppStoreId) => OpenStore("OpenCrossPromoUrlStore", i_GooglePlayId, i_AppStoreId);
 
     /// <summary>The store link of the id, or the empty string for an empty id.</summary>
     public static string GetUrlStore(string i_GooglePlayId, string i_AppStoreId)
@@ -97,10 +97,13 @@ public static class Utils
 
     public static void QuitApplication() => Application.Quit();
 
-    private static void OpenStore(string i_GooglePlayId, string i_AppStoreId)
+    private static void OpenStore(string i_EventCategory, string i_GooglePlayId, string i_AppStoreId)
     {
         var url = GetUrlStore(i_GooglePlayId, i_AppStoreId);
-        if (url.Length > 0)
-            UrlOpener.Open(url);
+        if (url.Length == 0)
+            return;
+        UrlOpener.Open(url);
+        if (!AnalyticsManager.IsInstanceNull)
+            AnalyticsManager.Instance.LogEvent(i_EventCategory, i_GooglePlayId, AnalyticsManagerBase.k_None, 0f);
     }
 }

@@ -11,5 +11,7 @@ public sealed class GameSettings : SingletonAsset<GameSettings>
 
     public AnalyticsEditor Analytics = new();
 
+    public RemoteSettingsData RemoteSettings = new();
+
     public RateUsEditor RateUs = new();
 }
