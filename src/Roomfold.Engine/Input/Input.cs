@@ -60,8 +60,13 @@ public static class Input
 
     public static bool GetKeyUp(Key key) => s_KeysUp[(int)key];
 
-    /// <summary>Feeds the pointer (mouse or first finger) position.</summary>
-    public static void SetPointerPosition(Vector2 position) => s_RawPointerPosition = position;
+    /// <summary>Feeds the pointer (mouse or first finger) position. A non-finite one is dropped: the last finite
+    /// position stays, so nothing downstream ever computes with infinity or NaN.</summary>
+    public static void SetPointerPosition(Vector2 position)
+    {
+        if (float.IsFinite(position.X) && float.IsFinite(position.Y))
+            s_RawPointerPosition = position;
+    }
 
     /// <summary>Feeds a press or release of the pointer. A press and release inside one frame still count.</summary>
     public static void SetPointerButton(bool down)
@@ -81,7 +86,14 @@ public static class Input
         s_RawKeys[i] = down;
     }
 
-    public static void AddScroll(float notches) => s_RawScroll += notches;
+    /// <summary>Adds wheel notches; an amount that would make the frame's sum non-finite is dropped, as a
+    /// non-finite position is.</summary>
+    public static void AddScroll(float notches)
+    {
+        var sum = s_RawScroll + notches;
+        if (float.IsFinite(sum))
+            s_RawScroll = sum;
+    }
 
     /// <summary>Latches the fed state for this frame.</summary>
     public static void BeginFrame()

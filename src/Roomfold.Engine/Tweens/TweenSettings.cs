@@ -3,6 +3,7 @@ namespace Roomfold.Engine;
 /// <summary>Fluent settings of tweens and sequences. On an empty or stale handle they do nothing.</summary>
 public static class TweenSettings
 {
+    /// <summary>The curve with its default parameters: those of an ease set before are forgotten.</summary>
     public static T SetEase<T>(this T handle, Ease ease)
         where T : struct, ITweenHandle
     {
@@ -10,6 +11,8 @@ public static class TweenSettings
         if (core is not null)
         {
             core.Ease = ease;
+            core.Overshoot = EaseFunctions.DefaultOvershoot;
+            core.Period = 0f;
             core.Curve = null;
             core.EaseFunction = null;
         }

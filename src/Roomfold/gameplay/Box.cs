@@ -158,7 +158,7 @@ public sealed class Box : Behaviour, IZarbInputDown
         {
             prop!.SceneObject.SetActive(true);
             prop.Transform.SetState(m_startPropTransform);
-            prop.Transform.DOChangeState(m_showPropTransform, k_ShowDuration, animationCurve);
+            prop.FlyTo(m_showPropTransform, k_ShowDuration, animationCurve);
         }
 
         if (m_view != null)

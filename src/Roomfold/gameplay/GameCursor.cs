@@ -121,7 +121,10 @@ public sealed partial class GameCursor : Behaviour
 
         if (connection.IsEmpty)
         {
-            dragged.Transform.DOChangeState(m_StartTransfromState, k_ReturnDuration);
+            if (dragged is Prop prop)
+                prop.FlyTo(m_StartTransfromState, k_ReturnDuration);
+            else
+                dragged.Transform.DOChangeState(m_StartTransfromState, k_ReturnDuration);
             HapticManager.Haptic(m_InteractingPropHaptic);
         }
         else
@@ -154,9 +157,11 @@ public sealed partial class GameCursor : Behaviour
         m_Dragged = i_Draggable;
         i_Draggable.OnBeginDrag();
         var transform = i_Draggable.Transform;
+        // Caught in flight, the prop is taken from where it is; it still returns to where the flight went.
+        var flightEnd = i_Draggable is Prop prop ? prop.FlightEnd : null;
         TweenEngine.KillByTarget(transform, false);
         transform.LocalScale = Vector3.One;
-        m_StartTransfromState = transform.GetState();
+        m_StartTransfromState = flightEnd ?? transform.GetState();
         m_TargetTransfromState = m_StartTransfromState;
         SetCameraControllerEnabled(false);
         OnDragDelta(Vector2.Zero);

@@ -1,4 +1,5 @@
 using Roomfold.Engine;
+using ZarbGamesSDKSlim;
 
 namespace Roomfold.Gameplay;
 
@@ -15,7 +16,23 @@ public class Prop : Behaviour, IDraggableProp
 
     public PropView? m_View;
 
+    private Tween m_Flight;
+
+    private TransformState m_FlightEnd;
+
     public PropView? View => m_View;
+
+    /// <summary>The pose the prop is flying to, while it flies: a drag begun in mid-flight returns it there,
+    /// never to the pose in mid-air where it was caught.</summary>
+    public TransformState? FlightEnd => m_Flight.IsActive() ? m_FlightEnd : null;
+
+    /// <summary>Flies the prop to a pose it will rest in.</summary>
+    public Tween FlyTo(TransformState i_Home, float i_Duration, AnimationCurve? i_Curve = null)
+    {
+        m_FlightEnd = i_Home;
+        m_Flight = Transform.DOChangeState(i_Home, i_Duration, i_Curve);
+        return m_Flight;
+    }
 
     public virtual void OnDragCanPut() => SetViewsState(ePropViewMaterialState.Dragged);
 

@@ -70,6 +70,29 @@ public sealed class EaseTests
         Assert.Equal(0f, EaseFunctions.Evaluate(Ease.InOutFlash, 0f, flashes));
     }
 
+    /// <summary>Set again without a parameter (NaN here), an ease takes its defaults, not those of the ease set before.</summary>
+    [Theory]
+    [InlineData(Ease.OutBack, float.NaN)]
+    [InlineData(Ease.OutElastic, float.NaN)]
+    [InlineData(Ease.InOutFlash, float.NaN)]
+    [InlineData(Ease.OutElastic, 2f)]
+    public void An_ease_set_again_forgets_the_parameters_of_the_earlier_one(Ease ease, float amplitude)
+    {
+        using var host = new HeadlessHost();
+        var value = 0f;
+        var tween = TweenEngine.To(() => value, v => value = v, 1f, 1f).SetEase(ease, 3f, 0.7f);
+        var expected = float.IsNaN(amplitude) ? EaseFunctions.Evaluate(ease, 0.25f) : EaseFunctions.Evaluate(ease, 0.25f, amplitude);
+        Assert.NotEqual(EaseFunctions.Evaluate(ease, 0.25f, 3f, 0.7f), expected, 3);
+
+        if (float.IsNaN(amplitude))
+            tween.SetEase(ease);
+        else
+            tween.SetEase(ease, amplitude);
+        host.Frame(0.25f);
+
+        Assert.Equal(expected, value, 5);
+    }
+
     [Fact]
     public void Unset_takes_the_engine_default()
     {

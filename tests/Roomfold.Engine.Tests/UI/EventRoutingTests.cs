@@ -243,6 +243,45 @@ public sealed class EventRoutingTests
         Assert.Equal(new Rect(70, 460, 400, 40), fill.ScreenRect);
     }
 
+    /// <summary>
+    /// Button changes a window hands over between two frames ("+" press, "-" release, at A, B or off the
+    /// screen), after a press held on A since an earlier frame or with the button up. Whatever the frame
+    /// holds, each release reaches the object that took its press, in the order they came. The frame has one
+    /// pointer position, its last: a release there, away from its press, makes no click.
+    /// </summary>
+    [Theory]
+    [InlineData(true, "-A +B", "Down Up", "Down Up Click")]
+    [InlineData(true, "-A +Off", "Down Up", "")]
+    [InlineData(true, "-A +B -B", "Down Up", "Down Up Click")]
+    [InlineData(true, "-B +A", "Down Up Click Down Up Click", "")]
+    [InlineData(false, "+A -A", "Down Up Click", "")]
+    public void Each_release_reaches_the_press_it_ends_however_many_changes_share_a_frame(bool i_HeldOnA, string i_Changes, string i_AEvents, string i_BEvents)
+    {
+        using var host = new HeadlessHost();
+        var canvas = UiBuilder.Canvas();
+        var a = UiBuilder.Image(canvas.Transform, "A", new Vector2(135, 480), new Vector2(270, 960)).SceneObject.AddComponent<PointerProbe>();
+        var b = UiBuilder.Image(canvas.Transform, "B", new Vector2(405, 480), new Vector2(270, 960)).SceneObject.AddComponent<PointerProbe>();
+        var points = new Dictionary<string, Vector2> { ["A"] = new(100, 480), ["B"] = new(400, 480), ["Off"] = new(-40, -40) };
+        host.Frame();
+        if (i_HeldOnA)
+            host.Press(points["A"]);
+
+        var last = points["A"];
+        foreach (var change in i_Changes.Split(' '))
+        {
+            last = points[change[1..]];
+            Input.SetPointerPosition(last);
+            Input.SetPointerButton(change[0] == '+');
+        }
+
+        host.Frame();
+        Input.SetPointerButton(false);
+        host.Frames(2);
+
+        Assert.Equal(i_AEvents, string.Join(' ', a.Events));
+        Assert.Equal(i_BEvents, string.Join(' ', b.Events));
+    }
+
     private sealed class ClickProbe : Behaviour, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler
     {
         public List<string> Events { get; } = new();

@@ -21,7 +21,7 @@ internal sealed class PlayFixture : IDisposable
             managers.AddComponent<Managers>().IsHapticEnabled = true;
             new SceneObject("Input", managers.Transform).AddComponent<InputManager>();
             new SceneObject("Input Extended", managers.Transform).AddComponent<InputManagerExtended>();
-            new SceneObject("Input Surface").AddComponent<PointerSurface>();
+            InputSurface.Create(SceneObject.WithTransform<RectTransform>("HUD Canvas").AddComponent<Canvas>().Transform);
             Stage = TestRoomStage.Build();
             Room = TestRoom.Build();
         }

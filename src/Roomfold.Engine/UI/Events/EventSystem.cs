@@ -17,6 +17,9 @@ public sealed class EventSystem : Behaviour
     private readonly List<Canvas> m_Canvases = new();
     private readonly List<CanvasDrawItem> m_Items = new();
 
+    // A press routed by this system has not been released yet (it may have reached no handler).
+    private bool m_Pressing;
+
     static EventSystem() => StaticReset.Register(s_Systems.Clear);
 
     /// <summary>The enabled event system that routes the pointer; null when there is none.</summary>
@@ -85,9 +88,13 @@ public sealed class EventSystem : Behaviour
         p.PointerCurrentRaycast = hit;
         var over = hit.SceneObject;
 
+        // Several button changes can fall between two frames. A press of an earlier frame ends first, so its
+        // release reaches the object that took it; a press of this frame let go again in it ends last.
+        if (Input.PointerUp && m_Pressing)
+            Release(over);
         if (Input.PointerDown)
             Press(over);
-        if (Input.PointerUp)
+        if (Input.PointerUp && m_Pressing && !Input.PointerHeld)
             Release(over);
         UpdateHover(over);
         if (Input.PointerHeld && !Input.PointerDown)
@@ -97,6 +104,7 @@ public sealed class EventSystem : Behaviour
     private void Press(SceneObject? over)
     {
         var p = m_Pointer;
+        m_Pressing = true;
         p.EligibleForClick = true;
         p.Delta = Vector2.Zero;
         p.Dragging = false;
@@ -118,6 +126,7 @@ public sealed class EventSystem : Behaviour
     private void Release(SceneObject? over)
     {
         var p = m_Pointer;
+        m_Pressing = false;
         ExecuteEvents.Execute(p.PointerPress, p, ExecuteEvents.PointerUp);
         var clickHandler = ExecuteEvents.GetEventHandler<IPointerClickHandler>(over);
         if (p.PointerPress is not null && p.PointerPress == clickHandler && p.EligibleForClick)
@@ -179,6 +188,7 @@ public sealed class EventSystem : Behaviour
     private void ReleaseAll()
     {
         var p = m_Pointer;
+        m_Pressing = false;
         if (p.PointerPress is not null)
             ExecuteEvents.Execute(p.PointerPress, p, ExecuteEvents.PointerUp);
         if (p.Dragging)
