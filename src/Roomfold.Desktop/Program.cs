@@ -8,6 +8,7 @@ internal static class Program
     private static int Main(string[] args)
     {
         ConsoleLog.Install();
+        Log.WallClock = static () => DateTime.Now;
         var parsed = DesktopOptionsParser.Parse(args);
         if (parsed.Options is not { } options)
             return Refuse(parsed.Error!);

@@ -17,6 +17,8 @@ public static class EngineRuntime
             Stop();
         Directory.CreateDirectory(dataDirectory);
         DataDirectory = dataDirectory;
+        var logFile = new LogFile(dataDirectory);
+        Log.File = logFile;
         Time.Reset();
         Input.Reset();
         PointerDriver.Reset();
@@ -35,6 +37,7 @@ public static class EngineRuntime
         var prefs = PrefsStore.Open(dataDirectory);
         PrefsStore.Current = prefs;
         loop.EndOfFrameStage += prefs.FlushEndOfFrame;
+        loop.EndOfFrameStage += logFile.Flush;
         TweenEngine.Attach(loop);
         Loop = loop;
         return loop;
@@ -58,5 +61,8 @@ public static class EngineRuntime
         Physics.Reset();
         Screen.Reset();
         Log.Enabled = true;
+        // Last, so that the lines of the teardown itself are kept.
+        Log.File?.Dispose();
+        Log.File = null;
     }
 }
