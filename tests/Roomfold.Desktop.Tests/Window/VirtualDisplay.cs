@@ -16,7 +16,7 @@ internal sealed class VirtualDisplay : IDisposable
 
     private static readonly string[] s_Tools = ["Xvfb", "xdotool", "openbox"];
     private static readonly TimeSpan s_InstallTimeout = TimeSpan.FromMinutes(5);
-    private static readonly TimeSpan s_StartTimeout = TimeSpan.FromSeconds(15);
+    private static readonly TimeSpan s_StartTimeout = TimeSpan.FromSeconds(10);
     private static readonly TimeSpan s_ToolTimeout = TimeSpan.FromSeconds(15);
 
     private readonly Process m_Server;
