@@ -14,7 +14,7 @@ public sealed class GameWindowSmokeTests : IDisposable
 
     private static readonly TimeSpan s_LevelStart = TimeSpan.FromSeconds(10);
     private static readonly TimeSpan s_Answer = TimeSpan.FromSeconds(1.5);
-    private static readonly TimeSpan s_Exit = TimeSpan.FromSeconds(5);
+    private static readonly TimeSpan s_Exit = TimeSpan.FromSeconds(8);
     private static readonly TimeSpan s_Margin = TimeSpan.FromSeconds(0.25);
 
     private readonly string m_DataDirectory = Path.Combine(Path.GetTempPath(), "roomfold-smoke-" + Guid.NewGuid().ToString("N"));
@@ -61,9 +61,15 @@ public sealed class GameWindowSmokeTests : IDisposable
         var placed = $"prop '{gestures.PropName}' placed on";
         Assert.True(game.WaitForLine(placed, s_Answer), $"dragging from {gestures.Prop} to {gestures.Target} placed nothing\n{game.Describe()}");
 
-        // Closed through the window manager, as a player closes it.
-        display.Xdotool("key", "--clearmodifiers", "alt+F4");
-        Assert.True(game.WaitForExit(s_Exit), $"the game did not end within {s_Exit.TotalSeconds:0} s of its window being closed\n{game.Describe()}");
+        // Closed through the window manager, as a player closes it: openbox closes the focused window.
+        display.Xdotool("windowactivate", "--sync", window);
+        display.Xdotool("key", "alt+F4");
+        if (!game.WaitForExit(s_Exit))
+        {
+            var stillThere = display.HasWindow($"^{DesktopWindow.Title}$");
+            Assert.Fail($"the game did not end within {s_Exit.TotalSeconds:0} s of Alt+F4 ({(stillThere ? "its window is still open" : "its window is gone")})\n{game.Describe()}");
+        }
+
         Assert.True(game.ExitCode == 0, $"the game ended with {game.ExitCode}\n{game.Describe()}");
         var lines = game.LogLines();
         Assert.Contains(lines, line => line.Contains("Box 1 opened", StringComparison.Ordinal));

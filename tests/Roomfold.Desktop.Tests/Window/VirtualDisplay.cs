@@ -60,6 +60,9 @@ internal sealed class VirtualDisplay : IDisposable
         return output.Trim();
     }
 
+    /// <summary>Whether a window whose name matches the pattern is on this display now.</summary>
+    public bool HasWindow(string namePattern) => Run("xdotool", ["search", "--name", namePattern], s_ToolTimeout, Name).Exit == 0;
+
     public void Dispose()
     {
         if (m_WindowManager is not null)
