@@ -5,8 +5,8 @@ namespace Roomfold.Engine;
 
 /// <summary>
 /// The game's own log in the data folder. Lines wait in memory and are appended when <see cref="Flush"/>
-/// runs (the engine calls it at the end of every frame and when it stops), so logging never waits on the
-/// disk. Past <see cref="MaxBytes"/> the file becomes <c>roomfold.log.1</c> (replacing the older one) and
+/// runs (the engine calls it at the end of every frame and when it stops), so a line costs no disk write
+/// of its own and a frame that logged nothing touches no file. Past <see cref="MaxBytes"/> the file becomes <c>roomfold.log.1</c> (replacing the older one) and
 /// a new one starts. A file that cannot be written switches itself off with one warning; the game goes on.
 /// </summary>
 public sealed class LogFile : IDisposable
@@ -34,16 +34,6 @@ public sealed class LogFile : IDisposable
     public string PreviousPath => FilePath + ".1";
 
     public long MaxBytes { get; }
-
-    /// <summary>False once writing failed or the file was closed; lines are then dropped.</summary>
-    public bool IsOn
-    {
-        get
-        {
-            lock (m_Lock)
-                return !m_Off;
-        }
-    }
 
     /// <summary>Takes a line from any thread; it reaches the disk at the next flush.</summary>
     public void Append(LogLevel level, string message)

@@ -113,7 +113,6 @@ public sealed class LogFileTests : IDisposable
         var warning = Assert.Single(m_Console);
         Assert.Equal(LogLevel.Warning, warning.Level);
         Assert.StartsWith($"cannot write the log file {LogPath}", warning.Line, StringComparison.Ordinal);
-        Assert.False(Log.File!.IsOn);
     }
 
     [Fact]
