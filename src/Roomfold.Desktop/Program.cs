@@ -8,6 +8,7 @@ internal static class Program
     private static int Main(string[] args)
     {
         ConsoleLog.Install();
+        Log.WallClock = static () => DateTime.Now;
         var parsed = DesktopOptionsParser.Parse(args);
         if (parsed.Options is not { } options)
             return Refuse(parsed.Error!);
@@ -73,17 +74,25 @@ internal static class Program
         }
 
         // Caught here so the hosts' cleanup (closing the window, flushing preferences) runs on the way out.
+        // The filter runs before that cleanup stops the engine, so the error still reaches the log file.
         try
         {
             return options.Headless
                 ? HeadlessRun.Run(options, scene, dataDirectory)
                 : new DesktopHost(options, scene, dataDirectory).Run();
         }
-        catch (Exception e)
+        catch (Exception e) when (LogFailure(e))
         {
-            Console.Error.WriteLine("error: " + e);
+            // A host that failed while starting has nothing of its own that stops the engine.
+            EngineRuntime.Stop();
             return ExitCodes.Failure;
         }
+    }
+
+    private static bool LogFailure(Exception e)
+    {
+        Log.Error(e.ToString());
+        return true;
     }
 
     /// <summary>Each problem on its own line on stdout; exit 0 when every file is sound, 1 otherwise.</summary>

@@ -8,16 +8,23 @@ public enum LogLevel
 }
 
 /// <summary>
-/// The one logger. The host decides where lines go; the game may switch output off, but never errors:
-/// a failure that nobody sees is a failure reported as success.
+/// The one logger. Every line goes to the data folder's log file while the engine runs; the console (the
+/// host's sink) gets what the game's switch lets through, but always errors: a failure that nobody sees is
+/// a failure reported as success.
 /// </summary>
 public static class Log
 {
-    /// <summary>When false only errors reach the sink (the manager registry switches it off at wake).</summary>
+    /// <summary>When false only errors reach the sink (the manager registry switches it off at wake); the file takes every line.</summary>
     public static bool Enabled { get; set; } = true;
 
     /// <summary>Where enabled lines go; null drops them.</summary>
     public static Action<LogLevel, string>? Sink { get; set; }
+
+    /// <summary>The log file of the running engine (opened and closed by <see cref="EngineRuntime"/>).</summary>
+    public static LogFile? File { get; internal set; }
+
+    /// <summary>Local date and time for the file's stamps, fed by a host that may read the wall clock; else the engine's realtime.</summary>
+    public static Func<DateTime>? WallClock { get; set; }
 
     public static void Info(string message) => Write(LogLevel.Info, message);
 
@@ -27,6 +34,7 @@ public static class Log
 
     public static void Write(LogLevel level, string message)
     {
+        File?.Append(level, message);
         if (!Enabled && level != LogLevel.Error)
             return;
         Sink?.Invoke(level, message);

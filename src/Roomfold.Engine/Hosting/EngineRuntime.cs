@@ -17,6 +17,8 @@ public static class EngineRuntime
             Stop();
         Directory.CreateDirectory(dataDirectory);
         DataDirectory = dataDirectory;
+        var logFile = new LogFile(dataDirectory);
+        Log.File = logFile;
         Time.Reset();
         Input.Reset();
         PointerDriver.Reset();
@@ -36,6 +38,7 @@ public static class EngineRuntime
         PrefsStore.Current = prefs;
         loop.EndOfFrameStage += prefs.FlushEndOfFrame;
         loop.EndOfFrameStage += FileAppender.ReportFailures;
+        loop.EndOfFrameStage += logFile.Flush;
         TweenEngine.Attach(loop);
         Loop = loop;
         return loop;
@@ -64,5 +67,8 @@ public static class EngineRuntime
         Physics.Reset();
         Screen.Reset();
         Log.Enabled = true;
+        // Last, so that the lines of the teardown itself are kept.
+        Log.File?.Dispose();
+        Log.File = null;
     }
 }

@@ -137,6 +137,9 @@ public sealed class Box : Behaviour, IZarbInputDown
     {
         m_openCurrentStep++;
         var opened = m_view == null || m_view!.SetOpenIteration(m_openCurrentStep);
+        var steps = m_view == null ? 1 : m_view!.OpenIterationMax;
+        if (m_openCurrentStep <= steps)
+            Log.Info($"{Name} {(opened ? "opened" : "opening")} (step {m_openCurrentStep} of {steps})");
         if (!opened)
         {
             Lock(k_OpenStepLock);

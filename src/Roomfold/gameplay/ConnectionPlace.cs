@@ -27,6 +27,10 @@ public abstract class ConnectionPlace : ConnectorEntityComponent
         var connector = connection.Connector!;
         connector.Transform.SetPositionAndRotation(connection.Position, connection.Rotation);
         connector.Transform.SetParent(Transform, true);
+        var at = connection.Position;
+        var holder = Transform.Parent;
+        var where = holder == null ? Name : $"{holder!.Name}/{Name}";
+        Log.Info(FormattableString.Invariant($"prop '{connector.Name}' placed on '{where}' at ({at.X:0.00}, {at.Y:0.00}, {at.Z:0.00})"));
         OnConnectorConnected(connector, connection.Place!);
     }
 }

@@ -86,7 +86,9 @@ public sealed class LevelsModule : Singleton<LevelsModule>, ILevelsModule
         var handler = CurrentSaveHandler();
         if (handler == null)
             return;
-        SaveLoader.Instance.Save(handler!.Pack<SceneObjectSaver.Data>(), SaveLoadFileNames.GetLevelFileName(m_CurrentLevelIndex));
+        var name = SaveLoadFileNames.GetLevelFileName(m_CurrentLevelIndex);
+        if (SaveLoader.Instance.Save(handler!.Pack<SceneObjectSaver.Data>(), name))
+            Log.Info($"level {m_CurrentLevelIndex} saved as '{name}'");
     }
 
     public static bool IsLevelHasProgress(int i_Level) => SaveLoader.Instance.ExistLoadFile(SaveLoadFileNames.GetLevelFileName(i_Level));

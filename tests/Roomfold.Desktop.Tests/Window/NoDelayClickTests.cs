@@ -7,7 +7,7 @@ namespace Roomfold.Desktop.Tests.Window;
 /// <summary>The real window on a virtual display of the test's own, clicked by xdotool.</summary>
 public sealed class NoDelayClickTests
 {
-    [SkippableFact]
+    [Fact]
     public void A_click_whose_press_and_release_fall_between_two_frames_reaches_input_as_both()
     {
         using var display = VirtualDisplay.Start();
@@ -17,7 +17,7 @@ public sealed class NoDelayClickTests
         var window = new DesktopWindow();
         RaylibLog.Install();
         if (!window.Open(new WindowSize(320, 240), shrinkToMonitor: false))
-            throw new SkipException($"no window opened on the virtual display {display.Name} (OpenGL missing?)");
+            Assert.Fail($"no window opened on the virtual display {display.Name} (software OpenGL missing? as root: {VirtualDisplay.InstallCommand})");
         try
         {
             input.Open();

@@ -78,6 +78,7 @@ public sealed class GameState : Singleton<GameState>
     {
         var levels = LevelsModule.Alive();
         var hadProgress = levels is not null && levels.IsCurrentLevelHasProgress();
+        Log.Info($"level {StorageManager.Instance.CurrentLevel} completed");
         GameManager.Instance.LevelCompleted();
         m_StateMachine.SetNextState(hadProgress ? eGameSubstate.Exit : eGameSubstate.CompletedWaitExit);
     }
@@ -165,6 +166,7 @@ public sealed class GameState : Singleton<GameState>
     {
         if (m_LoadFailed)
             return;
+        Log.Info($"level {StorageManager.Instance.CurrentLevel} started");
         GameManager.Instance.StartGame();
         ViewSwitching.Alive()?.PlayScreenOpen(Transform.Position, false, null);
     }

@@ -1,0 +1,68 @@
+using Roomfold.Engine;
+using Roomfold.Gameplay;
+using ZarbGamesSDKSlim;
+
+namespace Roomfold.Desktop.Tests.Window;
+
+/// <summary>
+/// Where a player taps and drags in the default run's first room, in window pixels (origin top left).
+/// Found by playing the very scene the executable builds, headless at the window's size: the camera that
+/// shows the box, the show place the prop waits on, and the tutorial's target for it; the drag is played
+/// there first, so a room that changed fails here and not as a stray click in the window.
+/// </summary>
+internal sealed record LevelOneGestures(TimeSpan BoxReadyAfterStart, WindowPoint Box, WindowPoint Prop, WindowPoint Target, string PropName)
+{
+    private const int k_DragSteps = 10;
+
+    public static LevelOneGestures Find(int width, int height)
+    {
+        var options = DesktopOptionsParser.Parse([]).Options!;
+        var scene = LevelScenes.Game(DesktopLaunch.From(options, out _)!);
+        using var host = new HeadlessHost(scene.Build, width: width, height: height);
+        var started = double.NaN;
+        GameManagerBase.OnLevelStarted += () => started = Time.RealtimeSinceStartup;
+        Assert.True(host.RunUntil(() => GameState.Instance.StateMachine.CurrentState == eGameSubstate.Unboxing, 10f), "the default run never reached level 1's boxes");
+        var room = LevelsModule.Instance.CurrentLevelInstance!.Room!;
+        var box = room.Boxes[0]!;
+        Assert.True(host.RunUntil(() => box.SceneObject.ActiveSelf && !box.m_isLocked, 5f), "level 1's box never landed");
+        var readyAfterStart = TimeSpan.FromSeconds(Time.RealtimeSinceStartup - started);
+
+        var boxPoint = ScreenPoint(box.m_collider!.Bounds.Center);
+        host.Click(boxPoint);
+        host.Step(0.5f);
+        var showPlace = box.m_showPropTransform.Parent!;
+        Assert.True(showPlace.ChildCount == 1, "a tap on level 1's box presented no prop");
+        var prop = showPlace.GetChild(0).SceneObject.GetComponent<Prop>()!;
+        var propPoint = ScreenPoint(showPlace.Position);
+        var aim = room.SecondTutorPoints!.Points[0]!.Position - new Vector3(0f, GamePlayVars.Current.DraggedPropYOffset, 0f);
+        var targetPoint = ScreenPoint(aim);
+
+        host.Press(propPoint);
+        host.Drag(targetPoint, k_DragSteps);
+        host.Release();
+        host.Step(0.5f);
+        Assert.True(prop.Transform.Parent!.SceneObject.GetComponent<ConnectionPlace>() != null, $"the drag to the tutorial's point did not place {prop.Name}");
+
+        return new LevelOneGestures(readyAfterStart, InWindow(boxPoint, height), InWindow(propPoint, height), InWindow(targetPoint, height), prop.Name);
+    }
+
+    /// <summary>The xdotool moves of the drag, from the prop to the target in even steps.</summary>
+    public IEnumerable<WindowPoint> DragPath()
+    {
+        for (var i = 1; i <= k_DragSteps; i++)
+        {
+            var t = i / (float)k_DragSteps;
+            yield return new WindowPoint(
+                (int)MathF.Round(Prop.X + ((Target.X - Prop.X) * t)),
+                (int)MathF.Round(Prop.Y + ((Target.Y - Prop.Y) * t)));
+        }
+    }
+
+    private static Vector2 ScreenPoint(Vector3 world)
+    {
+        var p = CameraManager.Instance.CurrentCamera!.WorldToScreenPoint(world);
+        return new Vector2(p.X, p.Y);
+    }
+
+    private static WindowPoint InWindow(Vector2 engine, int height) => new((int)MathF.Round(engine.X), (int)MathF.Round(height - engine.Y));
+}
