@@ -10,6 +10,9 @@ public sealed class LevelFileDamageTests : IDisposable
 {
     private const string k_Name = "Level1";
 
+    // A float no saved room holds; its bytes are found in the encoded file and replaced.
+    private const float k_Sentinel = 12345.625f;
+
     private readonly HeadlessHost m_Host = new();
     private readonly Action<LogLevel, string>? m_PreviousSink = Log.Sink;
     private readonly List<string> m_Log = new();
@@ -99,6 +102,11 @@ public sealed class LevelFileDamageTests : IDisposable
     [InlineData("a parent id outside the list")]
     [InlineData("an object that is its own parent")]
     [InlineData("a position that is not a number")]
+    [InlineData("bytes after the end record")]
+    [InlineData("a flipped letter in a type argument's library")]
+    [InlineData("another library version")]
+    [InlineData("a member declared as another type")]
+    [InlineData("a member declared as another class")]
     public void UnusableFileIsMovedAsideWithOneLogLineAndChangesNothing(string damage)
     {
         File.WriteAllBytes(FilePath, Damaged(damage));
@@ -113,6 +121,32 @@ public sealed class LevelFileDamageTests : IDisposable
         var line = Assert.Single(m_Log);
         Assert.Contains("'Level1'", line, StringComparison.Ordinal);
         Assert.Contains("Level1.corrupt", line, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData(10_000_000)]
+    [InlineData(100_000_000)]
+    [InlineData(int.MaxValue)]
+    public void AnArrayDeclaringMoreElementsThanTheFileHoldsAllocatesNothingForThem(int declared)
+    {
+        // The pair array's header with a huge length, then one record that stands for that many empty slots.
+        var valid = ValidFile();
+        var header = valid.AsSpan().IndexOf(new byte[] { 7, 3, 0, 0, 0, 0, 1, 0, 0, 0 });
+        var elements = valid.AsSpan(header).IndexOf(new byte[] { 2, 0, 0, 0 }) + header + 4;
+        var bytes = new byte[elements + 6];
+        valid.AsSpan(0, elements).CopyTo(bytes);
+        BitConverter.GetBytes(declared).CopyTo(bytes, header + 10);
+        bytes[elements] = 14;
+        BitConverter.GetBytes(declared).CopyTo(bytes, elements + 1);
+        bytes[^1] = 11;
+        File.WriteAllBytes(FilePath, bytes);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Assert.Null(SaveLoader.Instance.Load(k_Name));
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.InRange(allocated, 0, LevelFileFuzzTests.AllocationBound(bytes.Length));
+        Assert.Equal(bytes, File.ReadAllBytes(CorruptPath));
     }
 
     [Fact]
@@ -196,10 +230,17 @@ public sealed class LevelFileDamageTests : IDisposable
                 }
 
             case "another class at the root":
-                var bytes = ValidFile();
-                var at = bytes.AsSpan().IndexOf("SaveLoadDataPack"u8);
-                bytes[at + 14] = (byte)'i';
-                return bytes;
+                return Patched("SaveLoadDataPack"u8, 14, (byte)'i');
+            case "bytes after the end record":
+                return [.. ValidFile(), 0];
+            case "a flipped letter in a type argument's library":
+                return Patched("Data, Roomfold"u8, 13, (byte)'D');
+            case "another library version":
+                return Patched("Version=0.0.0.0"u8, 14, (byte)'1');
+            case "a member declared as another type":
+                return Patched("ActiveSelf"u8, 11, 2); // Name declared as Object, not String
+            case "a member declared as another class":
+                return Patched("SerializableVector3"u8, 18, (byte)'4');
         }
 
         var pairs = new SavedRoom().Handler.Pack<D>().RawData;
@@ -221,7 +262,7 @@ public sealed class LevelFileDamageTests : IDisposable
                 pairs[1].Data.Parent_refId = 1;
                 break;
             case "a position that is not a number":
-                pairs[3].Data.LocalPosition.y = float.NaN;
+                pairs[3].Data.LocalPosition.y = k_Sentinel;
                 break;
             default:
                 throw new ArgumentException(damage, nameof(damage));
@@ -229,6 +270,21 @@ public sealed class LevelFileDamageTests : IDisposable
 
         using var output = new MemoryStream();
         LevelFileEncoder.Encode(new P(pairs), output);
-        return output.ToArray();
+        var encoded = output.ToArray();
+        var sentinel = encoded.AsSpan().IndexOf(BitConverter.GetBytes(k_Sentinel));
+        if (sentinel >= 0)
+            BitConverter.GetBytes(float.NaN).CopyTo(encoded, sentinel);
+        return encoded;
+    }
+
+    // A valid file with one byte changed at the first occurrence of a marker.
+    private byte[] Patched(ReadOnlySpan<byte> marker, int offset, byte value)
+    {
+        var bytes = ValidFile();
+        var at = bytes.AsSpan().IndexOf(marker);
+        Assert.True(at >= 0);
+        Assert.NotEqual(value, bytes[at + offset]);
+        bytes[at + offset] = value;
+        return bytes;
     }
 }
