@@ -164,6 +164,58 @@ public sealed class LevelFileDamageTests : IDisposable
         Assert.Contains("Level1.3.corrupt", Assert.Single(m_Log), StringComparison.Ordinal);
     }
 
+    [Theory]
+    [InlineData("position", float.NaN)]
+    [InlineData("rotation", float.PositiveInfinity)]
+    [InlineData("scale", float.NegativeInfinity)]
+    public void ANonFinitePlacementIsSavedAsTheLastFiniteOneWithAWarning(string part, float bad)
+    {
+        var room = new SavedRoom();
+        m_Host.Frame();
+        var cup = room.Cup.Transform;
+        cup.LocalPosition = new Vector3(0.1f, 0.2f, 0.3f);
+        cup.LocalRotation = QuaternionExt.Euler(0f, 45f, 0f);
+        cup.LocalScale = new Vector3(2f, 2f, 2f);
+        Assert.True(SaveLoader.Instance.Save(room.Handler.Pack<D>(), k_Name));
+        var saved = room.Snapshot();
+        switch (part)
+        {
+            case "position":
+                cup.LocalPosition = new Vector3(bad, 0f, 0f);
+                break;
+            case "rotation":
+                cup.LocalRotation = new Quaternion(0f, bad, 0f, 1f);
+                break;
+            default:
+                cup.LocalScale = new Vector3(1f, 1f, bad);
+                break;
+        }
+
+        Assert.True(SaveLoader.Instance.Save(room.Handler.Pack<D>(), k_Name));
+
+        var line = Assert.Single(m_Log);
+        Assert.Contains("'Cup'", line, StringComparison.Ordinal);
+        Assert.Contains("local " + part, line, StringComparison.Ordinal);
+        var fresh = new SavedRoom();
+        Assert.True(SaveLoader.Instance.LoadInto(k_Name, fresh.Handler));
+        Assert.Equal(saved, fresh.Snapshot());
+    }
+
+    [Fact]
+    public void APackHoldingANonFiniteFloatIsNotWrittenAndTheOldFileStays()
+    {
+        var bytes = ValidFile();
+        File.WriteAllBytes(FilePath, bytes);
+        var pairs = new SavedRoom().Handler.Pack<D>().RawData;
+        pairs[2].Data.LocalRotation.w = float.NaN;
+
+        Assert.False(SaveLoader.Instance.Save(new P(pairs), k_Name));
+
+        Assert.Contains("'Level1' could not be written", Assert.Single(m_Log), StringComparison.Ordinal);
+        Assert.Equal(bytes, File.ReadAllBytes(FilePath));
+        Assert.Equal(new[] { k_Name }, Directory.GetFileSystemEntries(m_Host.DataDirectory).Select(Path.GetFileName));
+    }
+
     [Fact]
     public void AFailedWriteIsReportedAndLeavesNoTemporaryFile()
     {

@@ -43,6 +43,31 @@ public sealed class LevelFileFuzzTests : IDisposable
         NullRun,
     }
 
+    /// <summary>Where in our file the hostile records go: where the pair array's elements start, or where the array record would start.</summary>
+    private enum Cut
+    {
+        AtTheElements,
+        BeforeTheArray,
+    }
+
+    private enum HostileRecord
+    {
+        NullRun,
+        ShortNullRun,
+        PairArray,
+        RectangularArray,
+        ObjectArray,
+        PrimitiveArray,
+        StringArray,
+        String,
+        Class,
+        ClassWithId,
+        Reference,
+        Null,
+        Library,
+        End,
+    }
+
     private string FilePath => Path.Join(m_Host.DataDirectory, k_Name);
 
     /// <summary>What a load may allocate for a file of this size: the decoder's records and a fixed part.</summary>
@@ -67,16 +92,27 @@ public sealed class LevelFileFuzzTests : IDisposable
     {
         var cases = Gen.Int[0, m_Files.Length - 1].SelectMany(file =>
         {
-            var fields = CountAndLengthFields(m_Files[file]);
-            var edit = Gen.Select(Gen.OneOf(Edit.Int32, Edit.Length, Edit.NullRun), Gen.OneOf(fields), Gen.OneOf(s_HostileInts),
+            var edit = Gen.Select(Gen.OneOf(Edit.Int32, Edit.Length, Edit.NullRun), Gen.OneOf(CountAndLengthFields(m_Files[file])), Gen.OneOf(s_HostileInts),
                 (kind, at, value) => new Mutation(kind, at, value));
             return Gen.Select(Gen.Const(file), edit.Array[1, 2]);
         });
         SeededSample.Run(cases, c => LoadsOrIsSetAside(Apply(c.Item1, c.Item2)), 1500, Print);
     }
 
+    [Fact]
+    public void HostileRecordsWhereTheGraphGoesOnAreRefusedWithinBoundedMemory()
+    {
+        var records = Gen.Select(Gen.Enum<HostileRecord>(), Gen.OneOf(Gen.OneOf(s_HostileInts), Gen.Int[0, 8]), (kind, value) => (kind, value)).Array[1, 4];
+        var cases = Gen.Select(Gen.Enum<Cut>(), Gen.OneOf(s_HostileInts), records);
+        SeededSample.Run(cases, c => LoadsOrIsSetAside(Hostile(c.Item1, c.Item2, c.Item3)), 1500,
+            c => $"our file cut {c.Item1}, counts {c.Item2}, then {string.Join(", ", c.Item3)}");
+    }
+
     private void LoadsOrIsSetAside(byte[] i_Bytes)
     {
+        // A case that failed (and the shrinking after it) leaves files behind; each case starts clean.
+        foreach (var left in Directory.EnumerateFiles(m_Host.DataDirectory))
+            File.Delete(left);
         File.WriteAllBytes(FilePath, i_Bytes);
 
         var before = GC.GetAllocatedBytesForCurrentThread();
@@ -89,13 +125,12 @@ public sealed class LevelFileFuzzTests : IDisposable
             Assert.False(File.Exists(FilePath));
             var aside = FilePath + SaveFileDisk.k_CorruptSuffix;
             Assert.Equal(i_Bytes, File.ReadAllBytes(aside));
-            File.Delete(aside);
         }
         else
         {
             Assert.All(pack.Data, p => Assert.True(IsFinite(p.Data.LocalPosition) && IsFinite(p.Data.LocalScale)
                 && float.IsFinite(p.Data.LocalRotation.x + p.Data.LocalRotation.y + p.Data.LocalRotation.z + p.Data.LocalRotation.w)));
-            File.Delete(FilePath);
+            Assert.True(File.Exists(FilePath));
         }
     }
 
@@ -137,6 +172,102 @@ public sealed class LevelFileFuzzTests : IDisposable
         }
 
         return bytes.ToArray();
+    }
+
+    // Our file cut where the graph goes on, then hostile records whose counts and lengths are the given count (or their own).
+    private byte[] Hostile(Cut i_Cut, int i_Count, (HostileRecord Kind, int Value)[] i_Records)
+    {
+        var file = m_Files[1];
+        var array = file.AsSpan().IndexOf(new byte[] { 7, 3, 0, 0, 0, 0, 1, 0, 0, 0 });
+        var elements = file.AsSpan(array).IndexOf(new byte[] { 2, 0, 0, 0 }) + array + 4;
+        using var stream = new MemoryStream();
+        using var writer = new BinaryWriter(stream);
+        if (i_Cut == Cut.AtTheElements)
+        {
+            writer.Write(file.AsSpan(0, array + 10));
+            writer.Write(i_Count);
+            writer.Write(file.AsSpan(array + 14, elements - array - 14));
+        }
+        else
+        {
+            writer.Write(file.AsSpan(0, array));
+        }
+
+        foreach (var (kind, value) in i_Records)
+        {
+            var count = value is >= 0 and <= 8 ? i_Count : value;
+            writer.Write(kind switch
+            {
+                HostileRecord.NullRun => (byte)14,
+                HostileRecord.ShortNullRun => (byte)13,
+                HostileRecord.PairArray or HostileRecord.RectangularArray => (byte)7,
+                HostileRecord.ObjectArray => (byte)16,
+                HostileRecord.PrimitiveArray => (byte)15,
+                HostileRecord.StringArray => (byte)17,
+                HostileRecord.String => (byte)6,
+                HostileRecord.Class => (byte)5,
+                HostileRecord.ClassWithId => (byte)1,
+                HostileRecord.Reference => (byte)9,
+                HostileRecord.Null => (byte)10,
+                HostileRecord.Library => (byte)12,
+                _ => (byte)11,
+            });
+            switch (kind)
+            {
+                case HostileRecord.NullRun:
+                    writer.Write(count);
+                    break;
+                case HostileRecord.ShortNullRun:
+                    writer.Write((byte)count);
+                    break;
+                case HostileRecord.PairArray or HostileRecord.RectangularArray:
+                    writer.Write(3);
+                    writer.Write((byte)(kind == HostileRecord.PairArray ? 0 : 2));
+                    writer.Write(kind == HostileRecord.PairArray ? 1 : 2);
+                    writer.Write(count);
+                    if (kind == HostileRecord.RectangularArray)
+                        writer.Write(count);
+                    writer.Write((byte)4);
+                    writer.Write(LevelFileLayout.PairTypeName);
+                    writer.Write(2);
+                    break;
+                case HostileRecord.ObjectArray or HostileRecord.StringArray:
+                    writer.Write(3);
+                    writer.Write(count);
+                    break;
+                case HostileRecord.PrimitiveArray:
+                    writer.Write(3);
+                    writer.Write(count);
+                    writer.Write((byte)8);
+                    break;
+                case HostileRecord.String:
+                    writer.Write(20);
+                    writer.Write(SevenBitLength(count));
+                    writer.Write("Lamp"u8);
+                    break;
+                case HostileRecord.Class:
+                    writer.Write(-20);
+                    writer.Write(LevelFileLayout.PairTypeName);
+                    writer.Write(count);
+                    writer.Write("Data");
+                    break;
+                case HostileRecord.ClassWithId:
+                    writer.Write(-20);
+                    writer.Write(count);
+                    break;
+                case HostileRecord.Reference:
+                    writer.Write(count);
+                    break;
+                case HostileRecord.Library:
+                    writer.Write(count);
+                    writer.Write(LevelFileLayout.LibraryName);
+                    break;
+            }
+        }
+
+        writer.Write((byte)11);
+        writer.Flush();
+        return stream.ToArray();
     }
 
     // Where a real file holds a small count (an Int32 from 0 to 64) or a string's length byte.
