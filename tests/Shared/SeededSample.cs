@@ -10,28 +10,28 @@ namespace Roomfold.Testing;
 /// </summary>
 public static class SeededSample
 {
-    private const uint k_Stream = 18;
-    private const int k_ShrinkIterations = 4000;
+    private const uint SeedStream = 18;
+    private const int ShrinkIterations = 4000;
 
-    public static void Run<T>(Gen<T> i_Gen, Action<T> i_Assert, int i_Cases, Func<T, string>? i_Print = null)
+    public static void Run<T>(Gen<T> gen, Action<T> assert, int cases, Func<T, string>? print = null)
     {
         var replay = Environment.GetEnvironmentVariable("CsCheck_Seed");
         if (!string.IsNullOrEmpty(replay))
         {
-            i_Gen.Sample(i_Assert, seed: replay, iter: 1, threads: 1, print: i_Print);
+            gen.Sample(assert, seed: replay, iter: 1, threads: 1, print: print);
             return;
         }
 
-        for (var i = 0; i < i_Cases; i++)
+        for (var i = 0; i < cases; i++)
         {
-            var seed = new PCG(k_Stream, (ulong)i).ToString();
+            var seed = new PCG(SeedStream, (ulong)i).ToString();
             try
             {
-                i_Gen.Sample(i_Assert, seed: seed, iter: 1, threads: 1, print: i_Print);
+                gen.Sample(assert, seed: seed, iter: 1, threads: 1, print: print);
             }
             catch (CsCheckException)
             {
-                i_Gen.Sample(i_Assert, seed: seed, iter: k_ShrinkIterations, threads: 1, print: i_Print);
+                gen.Sample(assert, seed: seed, iter: ShrinkIterations, threads: 1, print: print);
                 throw;
             }
         }
