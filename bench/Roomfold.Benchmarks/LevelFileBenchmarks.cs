@@ -68,7 +68,7 @@ public class LevelFileBenchmarks
     }
 
     [Benchmark]
-    public int Decode() => LevelFileDecoder.Decode(new MemoryStream(m_File, writable: false)).Data.Count;
+    public int Decode() => LevelFileDecoder.Decode(m_File).Data.Count;
 
     [Benchmark]
     public bool SaveToDisk() => SaveLoader.Instance.Save(m_Handler.Pack<SceneObjectSaver.Data>(), k_Name);

@@ -6,7 +6,8 @@ namespace Roomfold.Testing;
 /// Property checks that try the same cases on every run: each case comes from a seed drawn in a fixed order,
 /// so CI never sees a new case by chance. The first failing case is handed to CsCheck, which shrinks it and
 /// throws the smallest failing case it found with that case's seed. Set <c>CsCheck_Seed</c> to replay one
-/// case exactly, <c>CsCheck_Iter</c> to try more cases than the test's own count.
+/// case exactly (<c>CsCheck_Seed=SEED dotnet test --filter FullyQualifiedName~TEST</c>), <c>CsCheck_Iter</c>
+/// to try more cases than the test's own count.
 /// </summary>
 internal static class SeededSample
 {
@@ -15,7 +16,7 @@ internal static class SeededSample
 
     /// <param name="i_Cases">How many cases to try.</param>
     /// <param name="i_ShrinkTries">How many smaller cases CsCheck tries once one has failed.</param>
-    public static void Run<T>(Gen<T> i_Gen, Action<T> i_Assert, int i_Cases, int i_ShrinkTries, Func<T, string> i_Print)
+    public static void Run<T>(Gen<T> i_Gen, Action<T> i_Assert, int i_Cases, Func<T, string>? i_Print = null, int i_ShrinkTries = 4000)
     {
         var replay = Environment.GetEnvironmentVariable("CsCheck_Seed");
         if (!string.IsNullOrWhiteSpace(replay))

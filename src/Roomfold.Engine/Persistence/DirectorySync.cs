@@ -16,6 +16,7 @@ public static unsafe class DirectorySync
 
     static DirectorySync()
     {
+        StaticReset.Register(static () => Flushed = null);
         if (!TryLoadLibc(out var libc))
             return;
         if (NativeLibrary.TryGetExport(libc, "open", out var open)
@@ -27,6 +28,9 @@ public static unsafe class DirectorySync
             s_Close = (delegate* unmanaged<int, int>)close;
         }
     }
+
+    /// <summary>Raised with the folder after its entries reached the disk; lets a check see that a step was made durable.</summary>
+    public static event Action<string>? Flushed;
 
     public static bool IsAvailable => s_Open != null;
 
@@ -43,6 +47,8 @@ public static unsafe class DirectorySync
                 return false;
             var synced = s_Fsync(fd) == 0;
             s_Close(fd);
+            if (synced)
+                Flushed?.Invoke(directory);
             return synced;
         }
     }

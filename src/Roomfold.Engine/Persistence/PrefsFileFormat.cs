@@ -100,6 +100,11 @@ internal static class PrefsFileFormat
         {
             problem = "its content is not valid JSON: " + e.Message;
         }
+        catch (InvalidOperationException e)
+        {
+            // Valid JSON can still escape text that is no string, such as a lone surrogate.
+            problem = "its content holds text that cannot be read: " + e.Message;
+        }
 
         entries.Clear();
         return false;

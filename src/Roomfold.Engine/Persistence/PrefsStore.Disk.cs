@@ -3,11 +3,16 @@ namespace Roomfold.Engine;
 /// <summary>
 /// Reading and writing the file. A write goes to a temporary file in the same folder, is flushed to disk
 /// and renamed over the old file, whose previous good copy stays as the backup; then the folder itself is
-/// flushed. A damaged file is never taken as the backup: it is moved aside for a look.
+/// flushed. A damaged file is never taken as the backup, nor overwritten: at the next write it is moved
+/// aside under the first free name "prefs.store.damaged", "prefs.store.2.damaged", … for a look. The
+/// temporary file of a write cut short is removed when the store opens.
 /// </summary>
 public sealed partial class PrefsStore
 {
+    public const string DamagedSuffix = ".damaged";
+
     private bool m_MainIsDamaged;
+    private bool m_BackupIsDamaged;
     private bool m_DropBackup;
     private bool m_WaitingForChange;
     private bool m_WriteFailureLogged;
@@ -23,9 +28,6 @@ public sealed partial class PrefsStore
 
     public string? BackupPath => FilePath is null ? null : FilePath + ".bak";
 
-    /// <summary>Where a damaged file is moved at the next write, so nothing is lost without a trace.</summary>
-    public string? DamagedPath => FilePath is null ? null : FilePath + ".damaged";
-
     private string? TemporaryPath => FilePath is null ? null : FilePath + ".tmp";
 
     private bool HasBackupToDrop() => BackupPath is not null && File.Exists(BackupPath);
@@ -34,6 +36,9 @@ public sealed partial class PrefsStore
     {
         var main = FilePath!;
         var backup = BackupPath!;
+        var temporaryName = Path.GetFileName(TemporaryPath);
+        if (DurableFile.RemoveTemporaryFiles(Folder!, name => name == temporaryName).Count > 0)
+            Log.Info($"Preferences: removed {temporaryName}, left by a write that was cut short.");
         var mainState = TryRead(main, out var entries, out var mainProblem);
         if (mainState == FileState.Good)
         {
@@ -43,12 +48,13 @@ public sealed partial class PrefsStore
 
         m_MainIsDamaged = mainState == FileState.Damaged;
         var backupState = TryRead(backup, out var backupEntries, out var backupProblem);
+        m_BackupIsDamaged = backupState == FileState.Damaged;
         if (mainState == FileState.Missing && backupState == FileState.Missing)
             return;
 
         var whatIsWrong = mainState == FileState.Missing
             ? $"{main} is missing"
-            : $"{main} is damaged ({mainProblem}) and will be kept as {DamagedPath}";
+            : $"{main} is damaged ({mainProblem}) and will be set aside under a free {DamagedSuffix} name";
         if (backupState == FileState.Good)
         {
             Adopt(backupEntries);
@@ -121,7 +127,9 @@ public sealed partial class PrefsStore
             }
 
             if (m_MainIsDamaged && File.Exists(main))
-                File.Move(main, DamagedPath!, overwrite: true);
+                DurableFile.MoveAside(main, DamagedSuffix);
+            if (m_BackupIsDamaged && File.Exists(BackupPath))
+                DurableFile.MoveAside(BackupPath!, DamagedSuffix);
             if (File.Exists(main) && !m_DropBackup)
                 File.Replace(temporary, main, BackupPath!, ignoreMetadataErrors: true);
             else
@@ -141,6 +149,7 @@ public sealed partial class PrefsStore
         }
 
         m_MainIsDamaged = false;
+        m_BackupIsDamaged = false;
         m_DropBackup = false;
         m_WriteFailureLogged = false;
         HasUnsavedChanges = false;

@@ -99,7 +99,10 @@ public sealed class PrefsStoreTests : IDisposable
         Assert.Equal(1, ReadFile(BackupFile).GetInt("HighScore"));
     }
 
-    public static TheoryData<string> Damages => new() { "truncated", "empty", "flipped value", "garbage", "future version" };
+    public static TheoryData<string> Damages => new()
+    {
+        "truncated", "empty", "flipped value", "garbage", "future version", "lone surrogate", "lone surrogate in a key",
+    };
 
     [Theory]
     [MemberData(nameof(Damages))]
@@ -125,6 +128,61 @@ public sealed class PrefsStoreTests : IDisposable
         Assert.Equal(damagedBytes, File.ReadAllBytes(MainFile + ".damaged"));
         Assert.Equal(1, ReadFile(BackupFile).GetInt("Level"));
         Assert.Single(m_Warnings);
+    }
+
+    [Fact]
+    public void ASecondDamagedFileIsSetAsideBesideTheFirstAndNeitherIsOverwritten()
+    {
+        WriteTwoGenerations();
+        var damaged = new List<byte[]>();
+        foreach (var damage in new[] { "garbage", "truncated" })
+        {
+            Damage(MainFile, damage);
+            damaged.Add(File.ReadAllBytes(MainFile));
+            using var host = Host();
+            host.Frame();
+        }
+
+        Assert.Equal(damaged[0], File.ReadAllBytes(MainFile + ".damaged"));
+        Assert.Equal(damaged[1], File.ReadAllBytes(MainFile + ".2.damaged"));
+        Assert.Equal(1, ReadFile(MainFile).GetInt("Level"));
+    }
+
+    [Fact]
+    public void ADamagedBackupIsSetAsideRatherThanReplaced()
+    {
+        WriteTwoGenerations();
+        Damage(MainFile, "truncated");
+        Damage(BackupFile, "garbage");
+        var damagedBackup = File.ReadAllBytes(BackupFile);
+
+        using (var host = Host())
+        {
+            PrefsStore.Current.SetInt("Level", 5);
+            host.Frame();
+            PrefsStore.Current.SetInt("Level", 6);
+            host.Frame();
+        }
+
+        Assert.Equal(damagedBackup, File.ReadAllBytes(BackupFile + ".damaged"));
+        Assert.Equal(5, ReadFile(BackupFile).GetInt("Level"));
+    }
+
+    [Fact]
+    public void TheTemporaryFileOfAWriteCutShortIsRemovedWhenTheStoreOpens()
+    {
+        WriteTwoGenerations();
+        File.WriteAllText(MainFile + ".tmp", "roomfold-prefs 1 999");
+        File.WriteAllText(Path.Combine(m_Folder, "notes.tmp"), "not ours");
+
+        using (Host())
+        {
+            Assert.False(File.Exists(MainFile + ".tmp"));
+            Assert.True(File.Exists(Path.Combine(m_Folder, "notes.tmp")));
+            Assert.Equal(2, PrefsStore.Current.GetInt("Level"));
+        }
+
+        Assert.Empty(m_Warnings);
     }
 
     [Fact]
@@ -269,9 +327,19 @@ public sealed class PrefsStoreTests : IDisposable
             "flipped value" => Encoding.UTF8.GetBytes(text.Replace("\"value\": 2", "\"value\": 3", StringComparison.Ordinal)),
             "garbage" => [0xFF, 0x00, 0x13, 0x37, 0x0A, 0x7B],
             "future version" => Encoding.UTF8.GetBytes(text.Replace("roomfold-prefs 1 ", "roomfold-prefs 2 ", StringComparison.Ordinal)),
+            "lone surrogate" => Signed(text.Replace("\"second\"", "\"\\ud800\"", StringComparison.Ordinal)),
+            "lone surrogate in a key" => Signed(text.Replace("\"Label\"", "\"La\\udc00bel\"", StringComparison.Ordinal)),
             _ => throw new ArgumentOutOfRangeException(nameof(damage)),
         });
         Assert.NotEqual(bytes, File.ReadAllBytes(path));
+    }
+
+    /// <summary>The file as a hand edit with a fresh header would leave it: its length and checksum fit.</summary>
+    private static byte[] Signed(string file)
+    {
+        var body = Encoding.UTF8.GetBytes(file[(file.IndexOf('\n', StringComparison.Ordinal) + 1)..]);
+        var header = $"roomfold-prefs 1 {body.Length} {Convert.ToHexStringLower(System.Security.Cryptography.SHA256.HashData(body))}\n";
+        return [.. Encoding.ASCII.GetBytes(header), .. body];
     }
 
     /// <summary>Opens one file alone, as the store would if it were the main file.</summary>

@@ -10,6 +10,9 @@ public sealed class LevelFileDamageTests : IDisposable
 {
     private const string k_Name = "Level1";
 
+    // A float no saved room holds; its bytes are found in the encoded file and replaced.
+    private const float k_Sentinel = 12345.625f;
+
     private readonly HeadlessHost m_Host = new();
     private readonly Action<LogLevel, string>? m_PreviousSink = Log.Sink;
     private readonly List<string> m_Log = new();
@@ -99,6 +102,11 @@ public sealed class LevelFileDamageTests : IDisposable
     [InlineData("a parent id outside the list")]
     [InlineData("an object that is its own parent")]
     [InlineData("a position that is not a number")]
+    [InlineData("bytes after the end record")]
+    [InlineData("a flipped letter in a type argument's library")]
+    [InlineData("another library version")]
+    [InlineData("a member declared as another type")]
+    [InlineData("a member declared as another class")]
     public void UnusableFileIsMovedAsideWithOneLogLineAndChangesNothing(string damage)
     {
         File.WriteAllBytes(FilePath, Damaged(damage));
@@ -115,6 +123,32 @@ public sealed class LevelFileDamageTests : IDisposable
         Assert.Contains("Level1.corrupt", line, StringComparison.Ordinal);
     }
 
+    [Theory]
+    [InlineData(10_000_000)]
+    [InlineData(100_000_000)]
+    [InlineData(int.MaxValue)]
+    public void AnArrayDeclaringMoreElementsThanTheFileHoldsAllocatesNothingForThem(int declared)
+    {
+        // The pair array's header with a huge length, then one record that stands for that many empty slots.
+        var valid = ValidFile();
+        var header = valid.AsSpan().IndexOf(new byte[] { 7, 3, 0, 0, 0, 0, 1, 0, 0, 0 });
+        var elements = valid.AsSpan(header).IndexOf(new byte[] { 2, 0, 0, 0 }) + header + 4;
+        var bytes = new byte[elements + 6];
+        valid.AsSpan(0, elements).CopyTo(bytes);
+        BitConverter.GetBytes(declared).CopyTo(bytes, header + 10);
+        bytes[elements] = 14;
+        BitConverter.GetBytes(declared).CopyTo(bytes, elements + 1);
+        bytes[^1] = 11;
+        File.WriteAllBytes(FilePath, bytes);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Assert.Null(SaveLoader.Instance.Load(k_Name));
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.InRange(allocated, 0, LevelFileFuzzTests.AllocationBound(bytes.Length));
+        Assert.Equal(bytes, File.ReadAllBytes(CorruptPath));
+    }
+
     [Fact]
     public void MovingAsideNeverOverwritesAnEarlierDamagedFile()
     {
@@ -128,6 +162,58 @@ public sealed class LevelFileDamageTests : IDisposable
         Assert.Equal("second", File.ReadAllText(FilePath + ".2.corrupt"));
         Assert.Equal("third", File.ReadAllText(FilePath + ".3.corrupt"));
         Assert.Contains("Level1.3.corrupt", Assert.Single(m_Log), StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("position", float.NaN)]
+    [InlineData("rotation", float.PositiveInfinity)]
+    [InlineData("scale", float.NegativeInfinity)]
+    public void ANonFinitePlacementIsSavedAsTheLastFiniteOneWithAWarning(string part, float bad)
+    {
+        var room = new SavedRoom();
+        m_Host.Frame();
+        var cup = room.Cup.Transform;
+        cup.LocalPosition = new Vector3(0.1f, 0.2f, 0.3f);
+        cup.LocalRotation = QuaternionExt.Euler(0f, 45f, 0f);
+        cup.LocalScale = new Vector3(2f, 2f, 2f);
+        Assert.True(SaveLoader.Instance.Save(room.Handler.Pack<D>(), k_Name));
+        var saved = room.Snapshot();
+        switch (part)
+        {
+            case "position":
+                cup.LocalPosition = new Vector3(bad, 0f, 0f);
+                break;
+            case "rotation":
+                cup.LocalRotation = new Quaternion(0f, bad, 0f, 1f);
+                break;
+            default:
+                cup.LocalScale = new Vector3(1f, 1f, bad);
+                break;
+        }
+
+        Assert.True(SaveLoader.Instance.Save(room.Handler.Pack<D>(), k_Name));
+
+        var line = Assert.Single(m_Log);
+        Assert.Contains("'Cup'", line, StringComparison.Ordinal);
+        Assert.Contains("local " + part, line, StringComparison.Ordinal);
+        var fresh = new SavedRoom();
+        Assert.True(SaveLoader.Instance.LoadInto(k_Name, fresh.Handler));
+        Assert.Equal(saved, fresh.Snapshot());
+    }
+
+    [Fact]
+    public void APackHoldingANonFiniteFloatIsNotWrittenAndTheOldFileStays()
+    {
+        var bytes = ValidFile();
+        File.WriteAllBytes(FilePath, bytes);
+        var pairs = new SavedRoom().Handler.Pack<D>().RawData;
+        pairs[2].Data.LocalRotation.w = float.NaN;
+
+        Assert.False(SaveLoader.Instance.Save(new P(pairs), k_Name));
+
+        Assert.Contains("'Level1' could not be written", Assert.Single(m_Log), StringComparison.Ordinal);
+        Assert.Equal(bytes, File.ReadAllBytes(FilePath));
+        Assert.Equal(new[] { k_Name }, Directory.GetFileSystemEntries(m_Host.DataDirectory).Select(Path.GetFileName));
     }
 
     [Fact]
@@ -196,10 +282,17 @@ public sealed class LevelFileDamageTests : IDisposable
                 }
 
             case "another class at the root":
-                var bytes = ValidFile();
-                var at = bytes.AsSpan().IndexOf("SaveLoadDataPack"u8);
-                bytes[at + 14] = (byte)'i';
-                return bytes;
+                return Patched("SaveLoadDataPack"u8, 14, (byte)'i');
+            case "bytes after the end record":
+                return [.. ValidFile(), 0];
+            case "a flipped letter in a type argument's library":
+                return Patched("Data, Roomfold"u8, 13, (byte)'D');
+            case "another library version":
+                return Patched("Version=0.0.0.0"u8, 14, (byte)'1');
+            case "a member declared as another type":
+                return Patched("ActiveSelf"u8, 11, 2); // Name declared as Object, not String
+            case "a member declared as another class":
+                return Patched("SerializableVector3"u8, 18, (byte)'4');
         }
 
         var pairs = new SavedRoom().Handler.Pack<D>().RawData;
@@ -221,7 +314,7 @@ public sealed class LevelFileDamageTests : IDisposable
                 pairs[1].Data.Parent_refId = 1;
                 break;
             case "a position that is not a number":
-                pairs[3].Data.LocalPosition.y = float.NaN;
+                pairs[3].Data.LocalPosition.y = k_Sentinel;
                 break;
             default:
                 throw new ArgumentException(damage, nameof(damage));
@@ -229,6 +322,21 @@ public sealed class LevelFileDamageTests : IDisposable
 
         using var output = new MemoryStream();
         LevelFileEncoder.Encode(new P(pairs), output);
-        return output.ToArray();
+        var encoded = output.ToArray();
+        var sentinel = encoded.AsSpan().IndexOf(BitConverter.GetBytes(k_Sentinel));
+        if (sentinel >= 0)
+            BitConverter.GetBytes(float.NaN).CopyTo(encoded, sentinel);
+        return encoded;
+    }
+
+    // A valid file with one byte changed at the first occurrence of a marker.
+    private byte[] Patched(ReadOnlySpan<byte> marker, int offset, byte value)
+    {
+        var bytes = ValidFile();
+        var at = bytes.AsSpan().IndexOf(marker);
+        Assert.True(at >= 0);
+        Assert.NotEqual(value, bytes[at + offset]);
+        bytes[at + offset] = value;
+        return bytes;
     }
 }

@@ -1,28 +1,30 @@
 using System.Formats.Nrbf;
-using static Roomfold.LevelFileLayout;
 
 namespace Roomfold;
 
 /// <summary>
-/// Reads a level file with the safe record decoder, which loads no types: the root must be a pack of
-/// object placements, and every record and member must have the type and the name that pack has.
-/// Anything else is an <see cref="InvalidDataException"/>.
+/// Reads a level file: <see cref="LevelFileScan"/> first checks every record against the graph of a pack
+/// of object placements, then the safe record decoder, which loads no types, reads it, and the values are
+/// mapped onto the pack. Anything else is an <see cref="InvalidDataException"/>.
 /// </summary>
 internal static class LevelFileDecoder
 {
-    public static SaveLoadDataPack<SceneObjectSaver.Data> Decode(Stream input)
+    public static SaveLoadDataPack<SceneObjectSaver.Data> Decode(byte[] i_File)
     {
-        var root = NrbfDecoder.Decode(input, leaveOpen: true);
-        var pack = Class(root, typeof(SaveLoadDataPack<SceneObjectSaver.Data>), PackMembers, "root");
+        LevelFileScan.Check(i_File);
+        using var input = new MemoryStream(i_File, writable: false);
+        var pack = Class(NrbfDecoder.Decode(input), "the root");
         var array = pack.GetSerializationRecord("m_Data");
         if (array is null)
             return new SaveLoadDataPack<SceneObjectSaver.Data>(Array.Empty<SaveLoadDataPack<SceneObjectSaver.Data>.DataIdPair>());
-        var elements = Elements(array);
+        var elements = array is SZArrayRecord<SerializationRecord> records
+            ? records.GetArray(allowNulls: false)
+            : throw Invalid("m_Data is not a single-dimension array");
         var pairs = new SaveLoadDataPack<SceneObjectSaver.Data>.DataIdPair[elements.Length];
         for (var i = 0; i < elements.Length; i++)
         {
-            var pair = Class(elements[i], typeof(SaveLoadDataPack<SceneObjectSaver.Data>.DataIdPair), PairMembers, "m_Data element");
-            pairs[i].Data = ReadData(Member(pair, "Data", typeof(SceneObjectSaver.Data), DataMembers));
+            var pair = Class(elements[i], "m_Data element");
+            pairs[i].Data = ReadData(Member(pair, "Data"));
             pairs[i].ID = Int32(pair, "ID");
         }
 
@@ -33,9 +35,9 @@ internal static class LevelFileDecoder
     {
         Parent_refId = Int32(data, "Parent_refId"),
         Name = String(data, "Name"),
-        LocalPosition = ReadVector3(Member(data, "LocalPosition", typeof(SerializableVector3), Vector3Members)),
-        LocalRotation = ReadQuaternion(Member(data, "LocalRotation", typeof(SerializableQuaternion), QuaternionMembers)),
-        LocalScale = ReadVector3(Member(data, "LocalScale", typeof(SerializableVector3), Vector3Members)),
+        LocalPosition = ReadVector3(Member(data, "LocalPosition")),
+        LocalRotation = ReadQuaternion(Member(data, "LocalRotation")),
+        LocalScale = ReadVector3(Member(data, "LocalScale")),
         ActiveSelf = Boolean(data, "ActiveSelf"),
     };
 
@@ -45,39 +47,10 @@ internal static class LevelFileDecoder
     private static SerializableQuaternion ReadQuaternion(ClassRecord record)
         => new(Single(record, "x"), Single(record, "y"), Single(record, "z"), Single(record, "w"));
 
-    private static SerializationRecord?[] Elements(SerializationRecord array)
-    {
-        if (!array.TypeNameMatches(typeof(SaveLoadDataPack<SceneObjectSaver.Data>.DataIdPair[])) || !FromOurLibrary(array))
-            throw Invalid($"m_Data is a {array.TypeName.FullName}, not an array of pairs");
-        return array is SZArrayRecord<SerializationRecord> records
-            ? records.GetArray(allowNulls: false)
-            : throw Invalid("m_Data is not a single-dimension array");
-    }
+    private static ClassRecord Member(ClassRecord owner, string name) => Class(owner.GetSerializationRecord(name), name);
 
-    private static ClassRecord Member(ClassRecord owner, string name, Type type, string[] members)
-        => Class(owner.GetSerializationRecord(name), type, members, name);
-
-    private static ClassRecord Class(SerializationRecord? record, Type type, string[] members, string what)
-    {
-        if (record is not ClassRecord value)
-            throw Invalid($"{what} is not an object");
-        if (!value.TypeNameMatches(type) || !FromOurLibrary(value))
-            throw Invalid($"{what} is a {value.TypeName.AssemblyQualifiedName}, not a {type.Name}");
-        var count = 0;
-        foreach (var name in value.MemberNames)
-        {
-            if (Array.IndexOf(members, name) < 0)
-                throw Invalid($"{what} has an unknown member '{name}'");
-            count++;
-        }
-
-        if (count != members.Length)
-            throw Invalid($"{what} lacks members of {type.Name}");
-        return value;
-    }
-
-    private static bool FromOurLibrary(SerializationRecord record)
-        => string.Equals(record.TypeName.AssemblyName?.Name, LibrarySimpleName, StringComparison.Ordinal);
+    private static ClassRecord Class(SerializationRecord? record, string what)
+        => record as ClassRecord ?? throw Invalid($"{what} is not an object");
 
     private static int Int32(ClassRecord record, string name)
         => record.GetRawValue(name) is int value ? value : throw Invalid($"{name} is not an Int32");

@@ -8,6 +8,7 @@ namespace Roomfold;
 /// the same records in the same order, with the same object ids. Value-type objects (pairs, data,
 /// vectors) are written inline with negative ids; each type's first record carries its members and
 /// their types, later ones point back to it. Strings are shared by reference, as the serializer does.
+/// A non-finite float is refused with an <see cref="InvalidDataException"/>, as the decoder would refuse it.
 /// </summary>
 internal sealed class LevelFileEncoder
 {
@@ -141,9 +142,9 @@ internal sealed class LevelFileEncoder
             WriteClassWithId(id, m_Vector3MetadataId);
         }
 
-        m_Out.Write(value.x);
-        m_Out.Write(value.y);
-        m_Out.Write(value.z);
+        Write(value.x);
+        Write(value.y);
+        Write(value.z);
     }
 
     private void WriteQuaternion(in SerializableQuaternion value)
@@ -159,10 +160,18 @@ internal sealed class LevelFileEncoder
             WriteClassWithId(id, m_QuaternionMetadataId);
         }
 
-        m_Out.Write(value.x);
-        m_Out.Write(value.y);
-        m_Out.Write(value.z);
-        m_Out.Write(value.w);
+        Write(value.x);
+        Write(value.y);
+        Write(value.z);
+        Write(value.w);
+    }
+
+    // The decoder refuses a file with a non-finite float, so writing one would lose the whole level.
+    private void Write(float value)
+    {
+        if (!float.IsFinite(value))
+            throw new InvalidDataException($"a placement holds {value}, which a level file cannot keep");
+        m_Out.Write(value);
     }
 
     private void WriteSingleMembersClass(int id, string typeName, string[] members)

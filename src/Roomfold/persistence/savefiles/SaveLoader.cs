@@ -6,10 +6,18 @@ namespace Roomfold;
 /// <summary>
 /// Writes data packs to save files and reads them back. A file that cannot be used (damaged, another
 /// root, ids that the level does not have) counts as no progress: it is moved aside under a ".corrupt"
-/// name, one log line says so, and the caller goes on as for a missing file.
+/// name, one log line says so, and the caller goes on as for a missing file. Made at the first use of
+/// a run, it first removes the temporary files that saves cut short by a kill left behind.
 /// </summary>
 public sealed class SaveLoader : Singleton<SaveLoader>
 {
+    protected override void OnAwakeEvent()
+    {
+        var removed = SaveFileDisk.RemoveTemporaryFiles(EngineRuntime.DataDirectory);
+        if (removed.Count > 0)
+            Log.Info($"Save files: removed {removed.Count} temporary files left by saves that were cut short.");
+    }
+
     /// <summary>Writes the pack, creating or replacing the file; false (and a log line) when the disk refused.</summary>
     public bool Save(SaveLoadDataPackBase i_DataPack, string i_Name)
     {
@@ -18,7 +26,7 @@ public sealed class SaveLoader : Singleton<SaveLoader>
             Serializator.SaveBinary(i_DataPack, i_Name);
             return true;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
         {
             Log.Error($"Save file '{i_Name}' could not be written ({e.Message}); the previous file, if any, is unchanged.");
             return false;

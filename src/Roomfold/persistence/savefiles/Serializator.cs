@@ -1,5 +1,6 @@
 using System.Xml;
 using System.Xml.Serialization;
+using Roomfold.Engine;
 
 namespace Roomfold;
 
@@ -32,11 +33,11 @@ public static class Serializator
         var length = new FileInfo(path).Length;
         if (length > k_MaxBinaryFileBytes)
             throw new InvalidDataException($"it is {length} bytes, more than a save file can be");
-        using var stream = new MemoryStream(File.ReadAllBytes(path), writable: false);
+        var bytes = File.ReadAllBytes(path);
         SaveLoadDataPackBase root;
         try
         {
-            root = LevelFileDecoder.Decode(stream);
+            root = LevelFileDecoder.Decode(bytes);
         }
         catch (Exception e) when (e is not (InvalidDataException or OutOfMemoryException))
         {
@@ -63,15 +64,8 @@ public static class Serializator
         return (T?)new XmlSerializer(typeof(T)).Deserialize(reader);
     }
 
-    /// <summary>Deletes the file if it exists; true when it existed.</summary>
-    public static bool DeleteFile(string datapath)
-    {
-        var path = SaveFileDisk.PathOf(datapath);
-        if (!File.Exists(path))
-            return false;
-        File.Delete(path);
-        return true;
-    }
+    /// <summary>Deletes the file if it exists and flushes the folder, so it cannot come back after a power cut; true when it existed.</summary>
+    public static bool DeleteFile(string datapath) => DurableFile.Delete(SaveFileDisk.PathOf(datapath));
 
     public static bool FileExists(string datapath) => File.Exists(SaveFileDisk.PathOf(datapath));
 }
