@@ -36,6 +36,7 @@ public static class GameScene
             managers.RemoteSettings = Manager<RemoteSettingsManager>(managersObject, "Remote Settings");
             Manager<PoolManager>(managersObject, "Pool");
             managers.Ads = Manager<AdsManager>(managersObject, "Ads");
+            AdsScene.Build(managers.Ads, i_Launch.ConfigDirectory, i_Launch.AdNetwork);
             Manager<InputManager>(managersObject, "Input");
             Manager<InputManagerExtended>(managersObject, "Input Extended");
             managers.GameManager = Manager<GameManager>(managersObject, "Game Manager");
