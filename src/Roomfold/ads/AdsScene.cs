@@ -9,16 +9,23 @@ public static class AdsScene
     /// <summary>How long the ads manager waits for the remote configuration before it initialises the mediation.</summary>
     public const int k_RemoteConfigTimeoutSeconds = 5;
 
-    /// <summary>The network's settings are the game settings' with the run's values over them; a value out of range stops start-up naming the file and member.</summary>
-    public static void Build(AdsManager i_Ads, string i_ConfigDirectory, LocalAdNetworkOverride? i_Override)
+    /// <summary>
+    /// The local ad network's settings: the game settings' with the run's values over them. A value out of
+    /// range stops start-up here, before anything is built, naming the file and the member.
+    /// </summary>
+    public static LocalAdNetworkSettings ReadNetworkSettings(string i_ConfigDirectory, LocalAdNetworkOverride? i_Override)
     {
         var gameSettings = GameSettings.Instance;
         var settings = (gameSettings != null ? gameSettings.AdsMediation.LocalAdNetwork : new LocalAdNetworkSettings()).With(i_Override);
         if (settings.FindProblem() is { } problem)
             throw new ConfigFileException(Path.Combine(i_ConfigDirectory, GameSettings.k_FileName), $"$.AdsMediation.LocalAdNetwork.{problem.Member}", problem.Reason);
+        return settings;
+    }
 
+    public static void Build(AdsManager i_Ads, LocalAdNetworkSettings i_NetworkSettings)
+    {
         i_Ads.RemoteConfigTimeoutSeconds = k_RemoteConfigTimeoutSeconds;
-        MAXMediation.Create(i_Ads.Transform, settings);
+        MAXMediation.Create(i_Ads.Transform, i_NetworkSettings);
         i_Ads.AdsInterstitialPreview = AdsInterstitialPreview.Create(i_Ads.Transform);
         AdsBannerBgPanel.Create(i_Ads.Transform);
         new SceneObject("Banner Help", i_Ads.Transform).AddComponent<BannerHelpManager>();

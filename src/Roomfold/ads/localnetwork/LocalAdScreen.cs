@@ -94,7 +94,7 @@ public sealed class LocalAdScreen : Behaviour
         m_Left = i_Seconds;
         m_IsFinished = false;
         m_IsDebugger = false;
-        m_ShownSeconds = -1;
+        m_ShownSeconds = int.MinValue;
         m_OnFinished = i_OnFinished;
         m_OnClosed = i_OnClosed;
         var rewarded = i_Kind == eLocalAdKind.Rewarded;
