@@ -35,7 +35,7 @@ public sealed record LocalAdNetworkOverride(float? LatencySeconds = null, float?
                 continue;
             }
 
-            if (!float.TryParse(value, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var number) || !float.IsFinite(number))
+            if (!float.TryParse(value, NumberStyles.AllowDecimalPoint | NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var number) || !float.IsFinite(number))
                 return Fail($"{name} needs a number, not '{value}'", out o_Error);
             if (name == "latency")
             {
