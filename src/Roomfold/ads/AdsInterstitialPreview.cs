@@ -26,8 +26,6 @@ public sealed class AdsInterstitialPreview : Behaviour
     private float m_DelayNow;
     private Coroutine? m_Countdown;
 
-    public bool IsShown => Root != null && Root!.ActiveSelf;
-
     /// <summary>The panel on its own canvas under the given parent, hidden.</summary>
     public static AdsInterstitialPreview Create(Transform i_Parent)
     {

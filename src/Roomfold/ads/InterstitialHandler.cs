@@ -49,8 +49,6 @@ public sealed class InterstitialHandler
         set => m_InterstitialLevelCompleteCounter = value;
     }
 
-    public bool IsInterstitialPendingToShow => m_IsInterstitialPendingToShow;
-
     public bool IsInterstitialRemotelyEnabled => Remote.IsInterstitialEnabled;
 
     public bool IsInterstitialRemoteLevelFailedCounterPositive => Remote.InterstitialLevelFailedCounter.Value > 0;
@@ -113,12 +111,20 @@ public sealed class InterstitialHandler
         else
         {
             m_IsInterstitialPendingToShow = true;
+            m_Ads.LoadInterstitial();
         }
     }
 
+    // A pending ad with nothing loaded asks for one: an ad shown before the interstitial unit listened is never reloaded by it.
     private void TryPending()
     {
-        if (!IsInterstitialCoolDownSatisfied || !m_Ads.IsInterstitialLoaded)
+        if (!m_Ads.IsInterstitialLoaded)
+        {
+            m_Ads.LoadInterstitial();
+            return;
+        }
+
+        if (!IsInterstitialCoolDownSatisfied)
             return;
         Show();
         m_IsInterstitialPendingToShow = false;

@@ -30,8 +30,6 @@ public sealed class MainThreadDispatcher : Behaviour
         }
     }
 
-    public static bool Exists => s_Instance != null;
-
     /// <summary>Queues the action for the next frame; safe from any thread.</summary>
     public void Enqueue(Action i_Action) => Enqueue(i_Action, 0f);
 

@@ -56,6 +56,19 @@ public sealed class InterstitialPacingTests : IDisposable
     }
 
     [Fact]
+    public void After_a_start_up_interstitial_shown_before_the_unit_listened_a_due_ad_still_gets_loaded_and_shown()
+    {
+        AdsGame.SetRemote("InterstitalSessionStartEnabled", 1);
+        AdsGame.SetRemote("IsInterstitialEnabled", 1);
+        Assert.True(m_Game.Host.RunUntil(() => AdsGame.Screen.IsOpen, 15f));
+        m_Game.Click(AdsGame.Screen.CloseButton!);
+        SetRules(1, 0, 0, 0, i_WaitForInterstitial: false);
+        Assert.False(AdsManager.Instance.IsInterstitialLoaded);
+
+        Assert.Equal(".x", Play("CC"));
+    }
+
+    [Fact]
     public void The_level_load_after_a_rewarded_video_watched_to_the_end_shows_no_interstitial()
     {
         SetRules(1, 0, 0, 0);
@@ -67,15 +80,15 @@ public sealed class InterstitialPacingTests : IDisposable
         Assert.Equal(".x", Play("CC"));
     }
 
-    /// <summary>Interstitials on with these limits, once both ad units are up and hold an ad.</summary>
-    private void SetRules(int i_CompleteCounter, int i_FailedCounter, int i_MinLevel, int i_CoolDown)
+    /// <summary>Interstitials on with these limits, once both ad units are up and (unless told not to wait) hold an ad.</summary>
+    private void SetRules(int i_CompleteCounter, int i_FailedCounter, int i_MinLevel, int i_CoolDown, bool i_WaitForInterstitial = true)
     {
         AdsGame.SetRemote("IsInterstitialEnabled", 1);
         AdsGame.SetRemote("InterstitialLevelCompleteCounter", i_CompleteCounter);
         AdsGame.SetRemote("InterstitialLevelFailedCounter", i_FailedCounter);
         AdsGame.SetRemote("InterstitialMinLevel", i_MinLevel);
         AdsGame.SetRemote("InterstitialCoolDown", i_CoolDown);
-        Assert.True(m_Game.Host.RunUntil(() => AdsManager.Instance.IsInterstitialLoaded && AdsManager.Instance.IsRewardVideoLoaded, 30f));
+        Assert.True(m_Game.Host.RunUntil(() => AdsManager.Instance.IsRewardVideoLoaded && (AdsManager.Instance.IsInterstitialLoaded || !i_WaitForInterstitial), 30f));
     }
 
     /// <summary>The first level load, then one step per outcome; x where the step showed an interstitial.</summary>

@@ -7,8 +7,6 @@ public sealed class BannerHelpManager : Singleton<BannerHelpManager>
 {
     private bool m_IsHaveBanner;
 
-    public bool IsHaveBanner => m_IsHaveBanner;
-
     /// <summary>0 without a banner; else the banner's pixel height over the canvas rectangle's vertical scale.</summary>
     public float GetBannerSize(RectTransform i_Canvas)
     {

@@ -17,14 +17,12 @@ public sealed class LocalAdBannerView : Behaviour
     public Text? m_BadgeText;
     public Image? m_IconDisc;
     public Image? m_Icon;
-    public Text? m_Text;
+    public Text? m_Title;
+    public Text? m_Line;
 
     private (int Width, int Height, float Dpi) m_LaidOutFor = (-1, -1, -1f);
 
     public bool IsShown => m_Strip != null && m_Strip!.SceneObject.ActiveSelf;
-
-    /// <summary>The strip's height in pixels while shown.</summary>
-    public float Height => IsShown ? m_Strip!.SizeDelta.Y : 0f;
 
     public static LocalAdBannerView Create(Transform i_Parent)
     {
@@ -54,10 +52,8 @@ public sealed class LocalAdBannerView : Behaviour
         view.m_Card = AdsUiKit.Box(creative, "Card", Vector2.Zero, Vector2.One, 8f, AdsUiKit.Cream);
         view.m_Badge = AdsUiKit.Box(creative, "Badge", Vector2.Zero, Vector2.One, 8f, AdsUiKit.Coral);
         view.m_BadgeText = AdsUiKit.Label(creative, "Badge Text", "Ad", 12f, FontStyle.Bold, Color.White, Vector2.Zero, Vector2.One);
-        view.m_Text = AdsUiKit.Label(creative, "Text", "<b>Roomfold</b> · cosy rooms, one box at a time", 12f, FontStyle.Normal, AdsUiKit.Ink, Vector2.Zero, Vector2.One);
-        view.m_Text.Alignment = TextAnchor.MiddleLeft;
-        view.m_Text.ResizeTextForBestFit = true;
-        view.m_Text.ResizeTextMinSize = 6f;
+        view.m_Title = TextLine(creative, "Title", "Roomfold", FontStyle.Bold, AdsUiKit.Ink);
+        view.m_Line = TextLine(creative, "Line", "Cosy rooms, one box at a time", FontStyle.Normal, AdsUiKit.Muted);
         view.m_IconDisc = AdsUiKit.Circle(creative, "Icon Disc", Vector2.Zero, 64f, AdsUiKit.Teal);
         view.m_Icon = AdsUiKit.Icon(creative, "Icon", UIIcon.Home, Vector2.Zero, 32f, Color.White);
         strip.SceneObject.SetActive(false);
@@ -108,9 +104,22 @@ public sealed class LocalAdBannerView : Behaviour
 
         var left = badgeAt.X + (badge.X * 0.5f) + inset;
         var right = discAt.X - (disc * 0.5f) - inset;
-        Place(m_Text!.RectTransform, new Vector2((left + right) * 0.5f, 0f), new Vector2(MathF.Max(1f, right - left), h));
-        m_Text.FontSize = MathF.Round(h * 0.28f);
-        m_Text.ResizeTextMaxSize = m_Text.FontSize;
+        var textWidth = MathF.Max(1f, right - left);
+        var centre = (left + right) * 0.5f;
+        Place(m_Title!.RectTransform, new Vector2(centre, h * 0.17f), new Vector2(textWidth, h * 0.4f));
+        m_Title.ResizeTextMaxSize = MathF.Round(h * 0.3f);
+        Place(m_Line!.RectTransform, new Vector2(centre, -h * 0.19f), new Vector2(textWidth, h * 0.36f));
+        m_Line.ResizeTextMaxSize = MathF.Round(h * 0.25f);
+    }
+
+    // One line that shrinks to fit its box rather than wrap.
+    private static Text TextLine(RectTransform i_Parent, string i_Name, string i_Value, FontStyle i_Style, Color i_Color)
+    {
+        var text = AdsUiKit.Label(i_Parent, i_Name, i_Value, 12f, i_Style, i_Color, Vector2.Zero, Vector2.One);
+        text.Alignment = TextAnchor.MiddleLeft;
+        text.ResizeTextForBestFit = true;
+        text.ResizeTextMinSize = 6f;
+        return text;
     }
 
     private static void Place(RectTransform i_Rect, Vector2 i_Position, Vector2 i_Size)

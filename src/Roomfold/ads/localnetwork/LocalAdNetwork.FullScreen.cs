@@ -41,8 +41,6 @@ public sealed partial class LocalAdNetwork
     /// <summary>The placement of the ad on screen, or of the last one shown by that unit.</summary>
     public string PlacementOf(string i_AdUnitId) => m_Units.TryGetValue(i_AdUnitId, out var unit) ? unit.Placement : string.Empty;
 
-    public eLocalAdState StateOf(string i_AdUnitId) => m_Units.TryGetValue(i_AdUnitId, out var unit) ? unit.State : eLocalAdState.Idle;
-
     private bool IsReady(string i_AdUnitId) => m_Units.TryGetValue(i_AdUnitId, out var unit) && unit.State == eLocalAdState.Ready;
 
     private void Load(LocalAdUnit i_Unit)

@@ -64,8 +64,8 @@ public sealed class LocalAdScreen : Behaviour
 
         screen.m_Picture = AdsUiKit.Box(card, "Picture", new Vector2(0f, 140f), new Vector2(700f, 500f), 44f, AdsUiKit.Teal);
         var picture = screen.m_Picture.RectTransform;
-        AdsUiKit.Circle(picture, "Glow", new Vector2(-210f, 140f), 300f, Color.White.WithAlpha(0.14f));
-        AdsUiKit.Circle(picture, "Glow Small", new Vector2(250f, -160f), 220f, Color.White.WithAlpha(0.12f));
+        AdsUiKit.Circle(picture, "Glow", new Vector2(-190f, 90f), 260f, Color.White.WithAlpha(0.14f));
+        AdsUiKit.Circle(picture, "Glow Small", new Vector2(230f, -140f), 180f, Color.White.WithAlpha(0.12f));
         AdsUiKit.Circle(picture, "Disc", Vector2.Zero, 300f, Color.White.WithAlpha(0.24f));
         screen.m_PictureIcon = AdsUiKit.Icon(picture, "Icon", UIIcon.Home, Vector2.Zero, 190f, Color.White);
 

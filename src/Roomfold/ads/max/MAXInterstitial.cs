@@ -23,11 +23,6 @@ public sealed class MAXInterstitial : Behaviour, IInterstitial
     private double m_RetryDelay;
     private bool m_IsInitialized;
 
-    /// <summary>Failed loads since the last one that found an ad.</summary>
-    public int RetryAttempt => m_RetryAttempt;
-
-    public double RetryDelay => m_RetryDelay;
-
     /// <summary>Hears the SDK from now on; the first load is the ads manager's to ask for.</summary>
     public void Initialize()
     {

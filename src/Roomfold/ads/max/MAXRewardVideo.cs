@@ -24,10 +24,6 @@ public sealed class MAXRewardVideo : Behaviour, IRewardVideo
     private double m_RetryDelay;
     private bool m_IsInitialized;
 
-    public int RetryAttempt => m_RetryAttempt;
-
-    public double RetryDelay => m_RetryDelay;
-
     public void Initialize()
     {
         if (m_IsInitialized)
