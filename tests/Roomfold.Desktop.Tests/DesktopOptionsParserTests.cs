@@ -77,7 +77,7 @@ public sealed class DesktopOptionsParserTests
     public void Help_names_every_option_of_the_usage_line()
     {
         foreach (var option in new[] { "--data-dir", "--headless", "--frames", "--screenshot", "--autoplay", "--level",
-                     "--validate-content", "--bench", "--size", "--scene", "--help" })
+                     "--validate-content", "--bench", "--size", "--scene", "--ad-network", "--help" })
         {
             Assert.Contains(option, DesktopOptionsParser.Usage, StringComparison.Ordinal);
             Assert.Contains("\n  " + option, DesktopOptionsParser.Help, StringComparison.Ordinal);

@@ -19,6 +19,6 @@ internal static class DesktopLaunch
             }
         }
 
-        return GameLaunch.Default with { StartLevel = options.Level, Autoplay = options.Autoplay };
+        return GameLaunch.Default with { StartLevel = options.Level, Autoplay = options.Autoplay, AdNetwork = options.AdNetwork };
     }
 }

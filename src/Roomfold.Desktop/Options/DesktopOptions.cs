@@ -1,3 +1,5 @@
+using ZarbGamesSDKSlim.LocalAds;
+
 namespace Roomfold.Desktop;
 
 /// <summary>What the command line asked for. Paths are as given; <see cref="Program"/> makes them absolute.</summary>
@@ -24,6 +26,9 @@ internal sealed record DesktopOptions
     public WindowSize? Size { get; init; }
 
     public string? SceneName { get; init; }
+
+    /// <summary>Values of the local ad network over those of the game settings.</summary>
+    public LocalAdNetworkOverride? AdNetwork { get; init; }
 
     public bool Help { get; init; }
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using ZarbGamesSDKSlim.LocalAds;
 
 namespace Roomfold.Desktop;
 
@@ -7,7 +8,7 @@ internal static class DesktopOptionsParser
 {
     public const string Usage =
         "usage: Roomfold.Desktop [--data-dir DIR] [--headless] [--frames N] [--screenshot FILE] [--autoplay] "
-        + "[--level N] [--validate-content] [--bench NAME] [--size WxH] [--scene NAME] [--help]";
+        + "[--level N] [--validate-content] [--bench NAME] [--size WxH] [--scene NAME] [--ad-network SETTINGS] [--help]";
 
     public const string Help = Usage + """
 
@@ -23,6 +24,10 @@ internal static class DesktopOptionsParser
           --bench NAME         time the frames of scene NAME, unpaced (600 frames, or --frames N)
           --size WxH           window size in pixels (default 540x960, or the size it had last time)
           --scene NAME         start in the named scene instead of the game
+          --ad-network SETTINGS
+                               the local ad network for this run, over the game settings:
+                               latency=SECONDS,fill=RATE,fail=RATE,seed=N, any of them, rates
+                               from 0 to 1 (e.g. latency=0.5,fill=0.9,fail=0.1)
           --help               show this text
         """;
 
@@ -103,6 +108,11 @@ internal static class DesktopOptionsParser
                             $"--size needs WIDTHxHEIGHT in pixels, each {WindowSize.Minimum} to {WindowSize.Maximum} (like 540x960), not '{value}'");
                     options = options with { Size = size };
                     break;
+                case "--ad-network":
+                    if (!LocalAdNetworkOverride.TryParse(value, out var adNetwork, out var adError))
+                        return ParseResult.Fail($"--ad-network: {adError}");
+                    options = options with { AdNetwork = adNetwork };
+                    break;
                 default:
                     options = options with { SceneName = value };
                     break;
@@ -111,6 +121,8 @@ internal static class DesktopOptionsParser
 
         if (options.Bench is not null && options.SceneName is not null)
             return ParseResult.Fail("--bench NAME already picks the scene: leave out --scene");
+        if (options.AdNetwork is not null && (options.SceneName ?? options.Bench) is not null)
+            return ParseResult.Fail("--ad-network sets up the game's ads: it cannot be used with --scene or --bench");
         if (options.Headless && options.ScreenshotPath is not null)
             return ParseResult.Fail("--screenshot needs a window: it cannot be used with --headless");
         return ParseResult.Ok(options);
@@ -119,7 +131,7 @@ internal static class DesktopOptionsParser
     private static bool IsFlag(string arg) => arg is "--headless" or "--autoplay" or "--validate-content" or "--help";
 
     private static bool TakesValue(string arg) =>
-        arg is "--data-dir" or "--frames" or "--screenshot" or "--level" or "--bench" or "--size" or "--scene";
+        arg is "--data-dir" or "--frames" or "--screenshot" or "--level" or "--bench" or "--size" or "--scene" or "--ad-network";
 
     private static bool TryPositive(string text, out int value) =>
         int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out value) && value >= 1;

@@ -27,6 +27,7 @@ public static class GameScene
         ConfigAssets.LoadAll();
         GameConfig.Instance!.Levels.SetLevelAssets(LevelList.Read(i_Launch.ContentRoot));
         AssetLoader.RegisterProvider(new LevelAssetProvider(i_Launch.ContentRoot));
+        var adNetwork = AdsScene.ReadNetworkSettings(i_Launch.ConfigDirectory, i_Launch.AdNetwork);
         using (i_Scene.BeginBuild())
         {
             var managersObject = new SceneObject("Managers");
@@ -39,6 +40,7 @@ public static class GameScene
             managers.RemoteSettings = Manager<RemoteSettingsManager>(managersObject, "Remote Settings");
             Manager<PoolManager>(managersObject, "Pool");
             managers.Ads = Manager<AdsManager>(managersObject, "Ads");
+            AdsScene.Build(managers.Ads, adNetwork);
             Manager<InputManager>(managersObject, "Input");
             Manager<InputManagerExtended>(managersObject, "Input Extended");
             managers.GameManager = Manager<GameManager>(managersObject, "Game Manager");

@@ -6,9 +6,11 @@ namespace Roomfold.Tests.App;
 /// <summary>The game's own scene, kept at the hub: no room opens and no step of the level passes by itself, so a test drives the flow.</summary>
 internal static class GameAtTheHub
 {
-    public static void Build(Scene i_Scene)
+    public static void Build(Scene i_Scene) => Build(i_Scene, GameLaunch.Default);
+
+    public static void Build(Scene i_Scene, GameLaunch i_Launch)
     {
-        GameScene.Build(i_Scene);
+        GameScene.Build(i_Scene, i_Launch);
         InterimHub.Instance.Enabled = false;
         InterimLevelUI.Instance.Enabled = false;
     }
