@@ -41,7 +41,8 @@ public abstract partial class AdsManagerBase : Singleton<AdsManager>
     /// <summary>The adapter; the first <see cref="MAXMediation"/> among the descendants when unset.</summary>
     public IMediationNetwork? IMediationNetwork;
 
-    public readonly AdsRemoteConfig RemoteConfig = new();
+    /// <summary>The remote values advertising reads, afresh at every use.</summary>
+    public static FirebaseRemoteConfig RemoteConfig => RemoteSettingsManager.Instance.FirebaseRemoteConfig;
 
     public readonly InterstitialHandler InterstitialHandler;
 
@@ -82,13 +83,13 @@ public abstract partial class AdsManagerBase : Singleton<AdsManager>
 
     public bool IsBannerVisible { get; private set; }
 
-    public bool IsAdsMediationRemotelyEnabled => AdsAlwaysAvailableInEditor || RemoteConfig.IsAdsEnabled;
+    public bool IsAdsMediationRemotelyEnabled => AdsAlwaysAvailableInEditor || RemoteConfig.IsAdsEnabled.Value;
 
-    public bool IsBannerRemotelyEnabled => RemoteConfig.IsBannerEnabled || AdsAlwaysAvailableInEditor;
+    public bool IsBannerRemotelyEnabled => RemoteConfig.IsBannerEnabled.Value || AdsAlwaysAvailableInEditor;
 
-    public bool IsInterstitialRemotelyEnabled => RemoteConfig.IsInterstitialEnabled || AdsAlwaysAvailableInEditor;
+    public bool IsInterstitialRemotelyEnabled => RemoteConfig.IsInterstitialEnabled.Value || AdsAlwaysAvailableInEditor;
 
-    public bool IsRewardVideoRemotelyEnabled => RemoteConfig.IsRewardVideosEnabled || AdsAlwaysAvailableInEditor;
+    public bool IsRewardVideoRemotelyEnabled => RemoteConfig.IsRewardVideosEnabled.Value || AdsAlwaysAvailableInEditor;
 
     public bool IsInterstitialLoaded => (IsAdsMediationRemotelyEnabled && IsInit && Adapter is { } adapter && adapter.IsInterstitialAvailable()) || UseDummyAdsOnDevice;
 
@@ -113,7 +114,7 @@ public abstract partial class AdsManagerBase : Singleton<AdsManager>
         if (adapter is null || !IsAdsMediationRemotelyEnabled || m_WasInitMediationCalled)
             return;
         m_WasInitMediationCalled = true;
-        if (RemoteConfig.InterstitalSessionStartEnabled)
+        if (RemoteConfig.InterstitalSessionStartEnabled.Value)
             adapter.OnInterstitialAdReadyEvent += ShowInterstitialOnLaunch;
         adapter.Init(onAdsMediationInitialized);
     }
@@ -166,7 +167,7 @@ public abstract partial class AdsManagerBase : Singleton<AdsManager>
 
     protected virtual void ShowInterstitialOnLaunch()
     {
-        if (RemoteConfig.InterstitalSessionStartEnabled)
+        if (RemoteConfig.InterstitalSessionStartEnabled.Value)
             ShowInterstitial(null, RewardVideoPlacementIDs.None, null, null, null);
         var adapter = Adapter;
         if (adapter is not null)

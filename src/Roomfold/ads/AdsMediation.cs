@@ -22,26 +22,26 @@ public sealed class AdsMediation
 
     public bool IsAdsEnabled
     {
-        get => Remote.IsAdsEnabled;
-        set => Remote.IsAdsEnabled = value;
+        get => Remote.IsAdsEnabled.Value;
+        set => Remote.IsAdsEnabled.SetToDefaultValue(value, true);
     }
 
     public bool IsBannerEnabled
     {
-        get => Remote.IsBannerEnabled;
-        set => Remote.IsBannerEnabled = value;
+        get => Remote.IsBannerEnabled.Value;
+        set => Remote.IsBannerEnabled.SetToDefaultValue(value, true);
     }
 
     public bool IsInterstitialEnabled
     {
-        get => Remote.IsInterstitialEnabled;
-        set => Remote.IsInterstitialEnabled = value;
+        get => Remote.IsInterstitialEnabled.Value;
+        set => Remote.IsInterstitialEnabled.SetToDefaultValue(value, true);
     }
 
     public bool IsRewardVideosEnabled
     {
-        get => Remote.IsRewardVideosEnabled;
-        set => Remote.IsRewardVideosEnabled = value;
+        get => Remote.IsRewardVideosEnabled.Value;
+        set => Remote.IsRewardVideosEnabled.SetToDefaultValue(value, true);
     }
 
     public int InterstitialMinLevel
@@ -62,7 +62,7 @@ public sealed class AdsMediation
         set => Remote.InterstitialCoolDown.SetToDefaultValue(value, true);
     }
 
-    private static AdsRemoteConfig Remote => AdsManager.Instance.RemoteConfig;
+    private static FirebaseRemoteConfig Remote => RemoteSettingsManager.Instance.FirebaseRemoteConfig;
 
     public void ToggleForceUseDummyAdsOnDevice()
     {

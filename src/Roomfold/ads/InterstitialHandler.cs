@@ -49,7 +49,7 @@ public sealed class InterstitialHandler
         set => m_InterstitialLevelCompleteCounter = value;
     }
 
-    public bool IsInterstitialRemotelyEnabled => Remote.IsInterstitialEnabled;
+    public bool IsInterstitialRemotelyEnabled => Remote.IsInterstitialEnabled.Value;
 
     public bool IsInterstitialRemoteLevelFailedCounterPositive => Remote.InterstitialLevelFailedCounter.Value > 0;
 
@@ -63,7 +63,7 @@ public sealed class InterstitialHandler
 
     public int InterstitialMinLevel => Remote.InterstitialMinLevel.Value;
 
-    private AdsRemoteConfig Remote => m_Ads.RemoteConfig;
+    private static FirebaseRemoteConfig Remote => RemoteSettingsManager.Instance.FirebaseRemoteConfig;
 
     public void TryShowInterstitial(InterstitialType i_InterstitialType)
     {

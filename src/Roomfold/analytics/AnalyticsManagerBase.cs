@@ -98,7 +98,23 @@ public abstract partial class AnalyticsManagerBase : Singleton<AnalyticsManager>
     {
         if (m_IsDestroyed)
             return;
+        AttachAdListeners();
         OnAppLaunch();
+    }
+
+    /// <summary>Every ad result of every request reaches the services through the ads manager's global bundles.</summary>
+    private void AttachAdListeners()
+    {
+        if (SendAdsBannersEvents)
+        {
+            AdsManagerBase.BannerEventsGlobal.AddShownEvent(LogBannerShownSuccess);
+            AdsManagerBase.BannerEventsGlobal.AddFailedEvent((p, e) => LogBannerShownFailed(p, e.getErrorCode(), e.getDescription()));
+        }
+
+        AdsManagerBase.InterstitialEventsGlobal.AddShownEvent(LogInterstitialShownSuccess);
+        AdsManagerBase.InterstitialEventsGlobal.AddShownFailEvent((p, e) => LogInterstitialShownFailed(p, e.getErrorCode(), e.getDescription()));
+        AdsManagerBase.RewardVideoEventsGlobal.AddSuccessEvent(LogRewardVideoShownSuccess);
+        AdsManagerBase.RewardVideoEventsGlobal.AddFailEvent((p, e) => LogRewardVideoShownFailed(p, e.getErrorCode(), e.getDescription()));
     }
 
     protected override void OnEnable()

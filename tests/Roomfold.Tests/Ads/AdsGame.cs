@@ -14,8 +14,8 @@ internal sealed class AdsGame : IDisposable
 {
     public static readonly LocalAdNetworkOverride Instant = new(LatencySeconds: 0f, FillRate: 1f, FailureRate: 0f);
 
-    public AdsGame(LocalAdNetworkOverride? i_Network = null)
-        => Host = new HeadlessHost(scene => GameAtTheHub.Build(scene, GameLaunch.Default with { AdNetwork = i_Network ?? Instant }));
+    public AdsGame(LocalAdNetworkOverride? i_Network = null, string? i_DataDirectory = null)
+        => Host = new HeadlessHost(scene => GameAtTheHub.Build(scene, GameLaunch.Default with { AdNetwork = i_Network ?? Instant }), i_DataDirectory);
 
     public HeadlessHost Host { get; }
 

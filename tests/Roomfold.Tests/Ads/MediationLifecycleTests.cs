@@ -21,6 +21,8 @@ public sealed class MediationLifecycleTests : IDisposable
     [InlineData("a later update, when ads were off at the first", "ads off, update 1, ads on, update 7", 7.0)]
     public void Mediation_initialises_after_the_first_of_the_remote_update_and_the_timeout(string i_Case, string i_Script, double i_InitRequestedAt)
     {
+        // The remote service answers only when the script says so.
+        RemoteSettingsManager.Instance.Enabled = false;
         var initialisedAt = -1.0;
         AdsManagerBase.OnAdsMediationInitialized += () => initialisedAt = Time.Elapsed;
         foreach (var step in i_Script.Split(", ", StringSplitOptions.RemoveEmptyEntries))
@@ -121,7 +123,18 @@ public sealed class MediationLifecycleTests : IDisposable
             Assert.InRange(starts[i + 1] - starts[i] - delays[i], 0.0, 3.5 / 60.0);
     }
 
-    // The remote configuration raises its update once it has values; nothing in the game raises it yet.
+    [Fact]
+    public void Mediation_initialises_when_the_remote_service_answers_after_its_fetch_delay()
+    {
+        var initialisedAt = -1.0;
+        AdsManagerBase.OnAdsMediationInitialized += () => initialisedAt = Time.Elapsed;
+
+        Assert.True(m_Game.Host.RunUntil(() => Ads.IsInit, 10f));
+
+        Assert.InRange(initialisedAt - RemoteSettingsData.k_DefaultFetchDelaySeconds, 0.0, 4.5 / 60.0);
+    }
+
+    // The remote service's answer, when the test plays it.
     private static void RaiseRemoteUpdate()
     {
         var field = typeof(RemoteSettingsManager).GetField(nameof(RemoteSettingsManager.OnFirebaseRemotConfigUpdated), BindingFlags.Static | BindingFlags.NonPublic)!;
