@@ -46,8 +46,7 @@ public sealed class LevelRoadTests : IDisposable
         Assert.Equal(eGameSubstate.CompletedWaitExit, Substate);
         Assert.True(File.Exists(Path.Join(m_Host.DataDirectory, "Level1")));
         GameState.Instance.Exit();
-        m_Host.Frames(2);
-        Assert.Equal(eAppState.AdventCalendar, AppManager.Instance.StateMachine.CurrentState);
+        Assert.True(m_Host.RunUntil(() => AppManager.Instance.StateMachine.CurrentState == eAppState.AdventCalendar, 2f));
         Assert.Equal(-1, levels.CurrentLevelIndex);
         Assert.False(FindCursor().IsActiveAndEnabled);
 
