@@ -49,6 +49,7 @@ public static class GameScene
             Manager<FPSManager>(managersObject, "FPS");
 
             var hud = SceneObject.WithTransform<RectTransform>("HUD Canvas").AddComponent<Canvas>();
+            HudBuilder.FitToScreen(hud);
             HudBuilder.Build(hud.Transform);
             NoticeBoard.Create(hud.Transform);
 

@@ -63,7 +63,7 @@ public sealed class ViewSwitchingTests : IDisposable
         m_Host.Step(1.9f);
         Assert.Equal(RadiusAt(0f), Radius);
         m_Host.Step(0.6f);
-        Assert.InRange(Radius, RadiusAt(0.3f), RadiusAt(0.7f));
+        Assert.InRange(Radius, RadiusAt(Wipe.m_AnimationCurve.Evaluate(0.45f)), RadiusAt(Wipe.m_AnimationCurve.Evaluate(0.55f)));
         m_Host.Step(0.6f);
         Assert.Equal(RadiusAt(1f), Radius, 3);
     }

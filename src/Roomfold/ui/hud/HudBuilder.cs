@@ -11,9 +11,19 @@ public static class HudBuilder
 {
     public const string k_CompleteCaption = "Complete";
 
+    private static readonly Vector2 s_ReferenceResolution = new(540f, 960f);
     private static readonly Vector2 s_Top = new(0.5f, 1f);
     private static readonly Vector2 s_TopRight = new(1f, 1f);
     private static readonly Vector2 s_Bottom = new(0.5f, 0f);
+
+    /// <summary>The HUD is laid out for a 540 x 960 portrait screen and scaled to the real one.</summary>
+    public static void FitToScreen(Canvas i_Canvas)
+    {
+        var scaler = i_Canvas.SceneObject.AddComponent<CanvasScaler>();
+        scaler.UiScaleMode = ScaleMode.ScaleWithScreenSize;
+        scaler.ReferenceResolution = s_ReferenceResolution;
+        scaler.MatchWidthOrHeight = 0.5f;
+    }
 
     public static HUDManager Build(Transform i_Canvas)
     {

@@ -7,7 +7,7 @@ internal static class HudLayout
 {
     public static readonly Color s_Ink = new(0.36f, 0.25f, 0.2f);
     public static readonly Color s_Paper = new(1f, 0.97f, 0.93f);
-    public static readonly Color s_Track = new(0.93f, 0.87f, 0.82f);
+    public static readonly Color s_Track = new(1f, 1f, 1f, 0.85f);
     public static readonly Color s_Teal = new(0.31f, 0.7f, 0.66f);
     public static readonly Color s_Coral = new(0.95f, 0.55f, 0.4f);
 

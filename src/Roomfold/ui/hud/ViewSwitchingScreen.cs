@@ -23,7 +23,11 @@ public sealed class ViewSwitchingScreen : Singleton<ViewSwitchingScreen>, IViewS
 
     public float m_Smooth = 0.2f;
 
-    public AnimationCurve m_AnimationCurve = AnimationCurve.Linear(0f, 0f, 1f, 1f);
+    /// <summary>
+    /// Slow near the point and fast towards the corners (a quadratic), so that the part of the range a
+    /// portrait screen shows takes up the middle of the transition instead of its first moments.
+    /// </summary>
+    public AnimationCurve m_AnimationCurve = new(new Keyframe(0f, 0f, 0f, 0f), new Keyframe(1f, 1f, 2f, 2f));
 
     private Tween m_Tweener;
 
@@ -92,7 +96,8 @@ public sealed class ViewSwitchingScreen : Singleton<ViewSwitchingScreen>, IViewS
 
         m_Tweener = TweenEngine.Float(start, 1f - start, total, t =>
         {
-            var p = m_AnimationCurve.Evaluate(b <= 0f ? 1f : MathF.Max(0f, t - a) / b);
+            // Kept within the range: a curve a hair above 1 would wrap round to a closed view.
+            var p = Mathf.Clamp01(m_AnimationCurve.Evaluate(b <= 0f ? 1f : MathF.Max(0f, t - a) / b));
             SetMaterial(m_RadiusRange.Evaluate(p), ScreenPosition(i_Target, camera));
         }).OnComplete(CatchInputWhenClosed);
         return m_Tweener;
