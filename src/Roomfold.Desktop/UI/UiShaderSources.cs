@@ -8,9 +8,10 @@ namespace Roomfold.Desktop;
 internal static class UiShaderSources
 {
     /// <summary>
-    /// Full-screen circular wipe: covers everything outside a circle. Positions are in tenths of the
-    /// screen from its centre (x of the width, y of the height); the radius is in tenths of the screen
-    /// height; the edge softness is the size of _Smooth (its sign is left to the caller's radius range).
+    /// Full-screen circular wipe: covers everything outside a circle, or inside it when _Smooth is
+    /// negative (an inverted wipe, which runs its radius range the other way). Positions are in tenths of
+    /// the screen from its centre (x of the width, y of the height); the radius is in tenths of the screen
+    /// height; the edge softness is the size of _Smooth.
     /// </summary>
     public const string CircleWipeName = "UI/CircleWipe";
 
@@ -34,6 +35,8 @@ internal static class UiShaderSources
             vec2 d = (p - _Position.xy) * vec2(_ScreenSize.x / _ScreenSize.y, 1.0);
             float edge = max(abs(_Smooth), 1e-4);
             float cover = smoothstep(_Radius, _Radius + edge, length(d));
+            if (_Smooth < 0.0)
+                cover = 1.0 - cover;
             vec4 c = texture(texture0, fragTexCoord) * fragColor * colDiffuse;
             finalColor = vec4(c.rgb, c.a * cover);
         }

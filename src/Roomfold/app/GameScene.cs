@@ -15,6 +15,8 @@ namespace Roomfold;
 /// </summary>
 public static class GameScene
 {
+    private const int k_OverlaySortingOrder = 1000;
+
     private static readonly Color s_Sky = new(0.96f, 0.86f, 0.82f);
 
     /// <summary>The game as a player starts it.</summary>
@@ -47,7 +49,8 @@ public static class GameScene
             Manager<FPSManager>(managersObject, "FPS");
 
             var hud = SceneObject.WithTransform<RectTransform>("HUD Canvas").AddComponent<Canvas>();
-            InputSurface.Create(hud.Transform);
+            HudBuilder.FitToScreen(hud);
+            HudBuilder.Build(hud.Transform);
             NoticeBoard.Create(hud.Transform);
 
             var game = new SceneObject("Game");
@@ -72,6 +75,13 @@ public static class GameScene
             hub.Music = sound;
             managers.HapticManager = Manager<HapticManager>(managersObject, "Haptics");
             HapticPulse.Create(hud.Transform);
+
+            // The HUD's choreographer, and the wipe and the screen lock on a canvas above every other.
+            new SceneObject("UI Controller", game.Transform).AddComponent<UIController>();
+            var overlay = SceneObject.WithTransform<RectTransform>("Overlay Canvas").AddComponent<Canvas>();
+            overlay.SortingOrder = k_OverlaySortingOrder;
+            gameState.ViewSwitching = ViewSwitchingScreen.Create(overlay.Transform);
+            gameState.ScreenLocker = ScreenLocker.Create(overlay.Transform);
         }
     }
 

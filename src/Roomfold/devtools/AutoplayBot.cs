@@ -9,8 +9,9 @@ namespace Roomfold.DevTools;
 /// <summary>
 /// Plays the game like a player, through the pointer: in every level's unboxing it taps each box until it
 /// presents a prop, drags the prop over the places that accept its tags until the cursor snaps it, lets
-/// go, and taps the empty box once more. Doors are opened when a prop needs the places behind them. It
-/// reads the scene to choose where to aim and never moves an object itself. Each level it plays is
+/// go, and taps the empty box once more. Doors are opened when a prop needs the places behind them; once
+/// the last box is done it presses the HUD's complete button. It reads the scene to choose where to aim
+/// and never moves an object itself. Each level it plays is
 /// reported; it stops when stuck, or once every room is furnished.
 /// </summary>
 public sealed class AutoplayBot : Behaviour
@@ -77,6 +78,13 @@ public sealed class AutoplayBot : Behaviour
 
             while (Substate == eGameSubstate.Unboxing)
                 yield return null;
+            yield return PressComplete();
+            if (StuckReason is not null)
+            {
+                Finish(level, StuckReason);
+                yield break;
+            }
+
             m_Results.Add(new AutoplayResult(level, Time.FrameCount - m_LevelStartFrame, null));
         }
     }
@@ -124,6 +132,24 @@ public sealed class AutoplayBot : Behaviour
                     yield return new WaitForSeconds(0.24f);
             }
         }
+    }
+
+    /// <summary>Taps the complete button where the player sees it, and waits for the level to move on.</summary>
+    private IEnumerator PressComplete()
+    {
+        if (Substate != eGameSubstate.UnboxingCompleted)
+            yield break;
+        var button = HUDManager.Instance.CompleteButton;
+        if (button == null || !button!.IsActiveAndEnabled)
+        {
+            StuckReason = "the complete button is not shown";
+            yield break;
+        }
+
+        yield return Press(button.GetComponent<RectTransform>()!.ScreenRect.Center);
+        yield return Release();
+        if (Substate == eGameSubstate.UnboxingCompleted)
+            StuckReason = "the complete button did not complete the level";
     }
 
     private void OnLevelLoading_Pre(eGameSubstate i_OldState, eGameSubstate i_CurrentState) => m_LevelStartFrame = Time.FrameCount;

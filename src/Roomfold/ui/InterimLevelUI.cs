@@ -5,9 +5,9 @@ namespace Roomfold;
 
 /// <summary>
 /// What the level's screens will do, until they are built: the room editor is passed at the start
-/// variants, a furnished room is completed at once (so its file is written), praised during the camera's
-/// fly-over and left for the next room. A room that opens finished is shown for a moment and left; the
-/// last one, when every room is furnished, stays with thanks.
+/// variants; a room completed with the HUD's complete button is praised during the camera's fly-over and
+/// left for the next room. A room that opens finished is shown for a moment and left; the last one, when
+/// every room is furnished, stays with thanks.
 /// </summary>
 public sealed class InterimLevelUI : Singleton<InterimLevelUI>
 {
@@ -40,15 +40,11 @@ public sealed class InterimLevelUI : Singleton<InterimLevelUI>
 
     private static void OnEditRoom_Pre(eGameSubstate i_OldState, eGameSubstate i_CurrentState) => GameState.Instance.EditRoomCompleted();
 
+    // A room unboxed just now waits for its complete button; one that opened finished is shown and left.
     private void OnUnboxingCompleted_Pre(eGameSubstate i_OldState, eGameSubstate i_CurrentState)
     {
-        if (i_OldState == eGameSubstate.Unboxing)
-        {
-            GameState.Instance.CompleteLevel();
-            return;
-        }
-
-        PraiseAndLeaveAfter(m_FinishedRoomDelay);
+        if (i_OldState != eGameSubstate.Unboxing)
+            PraiseAndLeaveAfter(m_FinishedRoomDelay);
     }
 
     private void OnCompletedWaitExit_Pre(eGameSubstate i_OldState, eGameSubstate i_CurrentState) => PraiseAndLeaveAfter(GameState.k_CameraPathDuration);

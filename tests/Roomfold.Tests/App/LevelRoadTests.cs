@@ -46,14 +46,29 @@ public sealed class LevelRoadTests : IDisposable
         Assert.Equal(eGameSubstate.CompletedWaitExit, Substate);
         Assert.True(File.Exists(Path.Join(m_Host.DataDirectory, "Level1")));
         GameState.Instance.Exit();
-        m_Host.Frames(2);
-        Assert.Equal(eAppState.AdventCalendar, AppManager.Instance.StateMachine.CurrentState);
+        Assert.True(m_Host.RunUntil(() => AppManager.Instance.StateMachine.CurrentState == eAppState.AdventCalendar, 2f));
         Assert.Equal(-1, levels.CurrentLevelIndex);
         Assert.False(FindCursor().IsActiveAndEnabled);
 
         Enter(1);
         Assert.True(m_Host.RunUntil(() => Substate == eGameSubstate.UnboxingCompleted, 5f));
         Assert.True(levels.IsCurrentLevelHasProgress());
+    }
+
+    [Fact]
+    public void ALevelNumberBeyondTheListEntersTheLastLevelWithOneWarning()
+    {
+        var count = LevelsModule.Instance.m_Levels.LevelCount;
+
+        Enter(count + 3);
+
+        Assert.True(m_Host.RunUntil(() => Substate == eGameSubstate.EditRoom, 5f));
+        Assert.Equal(count, LevelsModule.Instance.CurrentLevelIndex);
+        Assert.Equal(count, StorageManager.Instance.CurrentLevel);
+        Log.File!.Flush();
+        var warnings = File.ReadAllLines(Log.File.FilePath).Where(line => line.Contains("WARN", StringComparison.Ordinal)).ToArray();
+        Assert.Single(warnings);
+        Assert.EndsWith($"WARN  Level {count + 3} is outside the level list (1 to {count}); entering level {count}.", warnings[0], StringComparison.Ordinal);
     }
 
     private GameCursor FindCursor() => m_Host.Scene.FindObjectOfType<GameCursor>(includeInactive: true)!;

@@ -54,7 +54,7 @@ public sealed class SoundManagerTests : IDisposable
         Assert.True(Music.IsPlaying);
 
         GameState.Instance.Exit();
-        Assert.Equal(eAppState.AdventCalendar, AppManager.Instance.StateMachine.CurrentState);
+        Assert.True(host.RunUntil(() => AppManager.Instance.StateMachine.CurrentState == eAppState.AdventCalendar, 2f));
         Assert.Same(SoundBank.HubTheme, Music.Clip);
         Assert.Equal(0f, Music.Time);
         Assert.True(Music.IsPlaying);
