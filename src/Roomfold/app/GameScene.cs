@@ -72,6 +72,12 @@ public static class GameScene
             hub.Music = sound;
             managers.HapticManager = Manager<HapticManager>(managersObject, "Haptics");
             HapticPulse.Create(hud.Transform);
+
+            // Menu screens, opened by class name, on their own canvas above the HUD.
+            var menus = Manager<MenuManager>(managersObject, "Menus");
+            MenuCanvasBuilder.Build(game.Transform);
+            gameState.Menus = menus;
+            managers.GameManager.Menus = menus;
         }
     }
 
