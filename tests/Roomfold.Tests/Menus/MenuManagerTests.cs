@@ -44,6 +44,22 @@ public sealed class MenuManagerTests : IDisposable
     }
 
     [Fact]
+    public void Without_animation_a_screen_is_open_and_closed_by_the_next_frame()
+    {
+        var screen = MenuGame.Screen("Screen_Settings");
+        Menus.OpenMenuScreen("Screen_Settings", false);
+        m_Game.Host.Frames(2);
+        Assert.True(Menus.IsScreenOpened("Screen_Settings"));
+        Assert.Equal(1f, screen.CanvasGroup!.Alpha);
+
+        Menus.CloseMenuScreen("Screen_Settings", false);
+        Menus.OpenMenuScreen("PauseScreen", false);
+        m_Game.Host.Frames(2);
+        Assert.Equal(["PauseScreen"], Menus.OpenedScreens);
+        Assert.False(screen.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
     public void Closing_during_the_opening_fade_never_lists_the_screen_and_reopening_restarts_the_fade()
     {
         Menus.OpenMenuScreen("PauseScreen");
@@ -86,5 +102,20 @@ public sealed class MenuManagerTests : IDisposable
         GameState.Instance.Menus!.OpenMenuScreen("PauseScreen");
         m_Game.Host.Step(MenuGame.FadeIn + 0.1f);
         Assert.True(GameState.Instance.Menus.IsMenuScreenOpen("PauseScreen"));
+    }
+
+    [Fact]
+    public void The_reward_screen_resets_the_game_when_it_closes_after_being_shown_and_not_when_close_all_passes_it_hidden()
+    {
+        var resets = 0;
+        GameManagerBase.OnGameReset += () => resets++;
+        ((IMenuManager)Menus).CloseAllMenuScreens();
+        m_Game.Host.Step(MenuGame.FadeOut + 0.1f);
+        Assert.Equal(0, resets);
+
+        m_Game.Open("Screen_LevelCompleted");
+        Menus.CloseMenuScreen("Screen_LevelCompleted");
+        m_Game.Host.Step(MenuGame.FadeOut + 0.1f);
+        Assert.Equal(1, resets);
     }
 }

@@ -9,7 +9,7 @@ namespace Roomfold;
 /// </summary>
 public static class MenuCanvasBuilder
 {
-    public static MenuScreensRefs Build(Transform i_Parent)
+    public static MenuScreensRefs Build(Transform? i_Parent)
     {
         var canvas = MenuKit.Canvas(i_Parent);
         var container = AdsUiKit.Stretch(canvas.RectTransform, "Menu Screens");

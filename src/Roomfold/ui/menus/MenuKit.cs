@@ -22,7 +22,7 @@ public static class MenuKit
     {
         HighlightedColor = new Color(1.05f, 1.05f, 1.05f),
         PressedColor = new Color(0.86f, 0.82f, 0.8f),
-        DisabledColor = new Color(0.75f, 0.75f, 0.75f, 0.6f),
+        DisabledColor = new Color(0.84f, 0.82f, 0.82f, 0.72f),
     };
 
     public static Canvas Canvas(Transform? i_Parent) => AdsUiKit.Canvas("Menu Canvas", i_Parent, k_MenuCanvasOrder);

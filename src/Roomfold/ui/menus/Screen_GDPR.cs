@@ -41,9 +41,10 @@ public sealed class Screen_GDPR : MenuScreenBase
             m_PrivacyPolicyButton!.Setup(static () => UrlOpener.Open(m_MenuVars.GDPR.PrivacyPolicyURL));
     }
 
-    public override void Open()
+    // Both forms of opening come through here, so the texts are never left empty.
+    public override void Open(bool i_Animate)
     {
-        base.Open();
+        base.Open(i_Animate);
         var texts = m_MenuVars.GDPR.Text;
         SetText(m_TitleText, texts.TitleText);
         SetText(m_PrivacyPolicyLinkText, texts.PrivacyPolicyLinkText);

@@ -5,7 +5,8 @@ namespace ZarbGamesSDKSlim;
 /// <summary>
 /// The reward end of a level: its number, confetti, a rewarded claim and a late no-thanks. The coin flight
 /// and the multiplied claim are not built yet: both buttons finish the claim at once, and the closing
-/// fade's end resets the game.
+/// fade's end resets the game
+/// when the screen was shown.
 /// </summary>
 public sealed class Screen_LevelCompleted : MenuScreenBase
 {
@@ -18,6 +19,8 @@ public sealed class Screen_LevelCompleted : MenuScreenBase
     public UiConfetti[] m_Confetti = [];
     public ExtendedButton_RV? m_ClaimRV;
     public ExtendedButton_FadeAnim? m_NoThanks;
+
+    private bool m_ClosingWhileShown;
 
     public override void SetRefs()
     {
@@ -74,9 +77,18 @@ public sealed class Screen_LevelCompleted : MenuScreenBase
 
     private void CloseAfterClaim() => Close();
 
+    public override void Close(bool i_Animate)
+    {
+        m_ClosingWhileShown = SceneObject.ActiveSelf;
+        base.Close(i_Animate);
+    }
+
+    // Only the end of a shown screen resets the game: closing every screen when a level is left must not.
     protected override void OnScreenCloseEnd()
     {
         base.OnScreenCloseEnd();
-        GameManager.Instance.ResetGame();
+        if (m_ClosingWhileShown)
+            GameManager.Instance.ResetGame();
+        m_ClosingWhileShown = false;
     }
 }
