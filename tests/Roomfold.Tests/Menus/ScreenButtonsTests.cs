@@ -77,4 +77,28 @@ public sealed class ScreenButtonsTests : IDisposable
         Assert.Equal(eGameState.Playing, GameManager.Instance.GameState);
         Assert.Empty(Menus.OpenedScreens);
     }
+
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    public void Declining_the_revive_ends_the_level_and_shows_the_failed_screen_only_when_configured(bool i_OpenFailedAfterRevive, bool i_FailedShown)
+    {
+        var vars = MenuScreenBase.m_MenuVars;
+        vars.OpenLevelFailedScreenAfterReviveScreen = i_OpenFailedAfterRevive;
+        var (failed, resets) = (0, 0);
+        GameManagerBase.OnLevelFailedNoContinue += () => failed++;
+        GameManagerBase.OnGameReset += () => resets++;
+        GameManager.Instance.StartGame();
+        m_Game.Open("Screen_LevelFailedwithRevive");
+        var noThanks = Menus.GetMenuScreen<Screen_LevelFailedwithRevive>()!.m_NoThanks!;
+
+        m_Game.Click(noThanks);
+        Assert.Equal(0, failed);
+        m_Game.Host.Step(vars.TimeToShowNoThanks + vars.ShowNoThanksDuration);
+        m_Game.Click(noThanks);
+
+        Assert.Equal(1, failed);
+        Assert.Equal(i_FailedShown ? 0 : 1, resets);
+        Assert.Equal(i_FailedShown ? ["Screen_LevelFailed"] : [], Menus.OpenedScreens);
+    }
 }

@@ -12,15 +12,9 @@ public class ExtendedButton_FadeAnim : ExtendedButton
 
     private static int s_NextId = k_FirstId;
 
-    protected int m_DelayTweenId;
-    protected int m_FadeTweenId;
-
-    protected override void Awake()
-    {
-        m_DelayTweenId = s_NextId++;
-        m_FadeTweenId = s_NextId++;
-        base.Awake();
-    }
+    // Given at creation: a screen may set the button up before the button itself wakes.
+    protected readonly int m_DelayTweenId = s_NextId++;
+    protected readonly int m_FadeTweenId = s_NextId++;
 
     public void Setup(TweenData i_TweenData, Action? i_OnClick = null, PointerCallback? i_OnDownEvent = null, PointerCallback? i_OnUpEvent = null, PointerCallback? i_OnBeginDragEvent = null, PointerCallback? i_OnDragEvent = null, PointerCallback? i_OnEndDragEvent = null, InteractivityChangedCallback? i_OnInteractivityChanged = null)
     {
