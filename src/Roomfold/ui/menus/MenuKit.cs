@@ -104,6 +104,21 @@ public static class MenuKit
         return toggleButton;
     }
 
+    /// <summary>A pill switch that is its own button: the knob slides right over mint while on, left over grey while off.</summary>
+    public static SliderToggle SliderSwitch(RectTransform i_Parent, string i_Name, Vector2 i_Position)
+    {
+        var track = AdsUiKit.Box(i_Parent, i_Name, i_Position, new Vector2(150f, 84f), 42f, Off, 0f);
+        track.RaycastTarget = true;
+        Extended<ExtendedButton>(track).HapticType = HapticTypes.Selection;
+        var slider = track.SceneObject.AddComponent<SliderToggle>();
+        slider.m_Handle = AdsUiKit.Circle(track.RectTransform, "Handle", Vector2.Zero, 68f, Color.White).RectTransform;
+        slider.m_Background = track;
+        slider.m_ColorOn = Mint;
+        slider.m_ColorOff = Off;
+        slider.m_Padding = 8f;
+        return slider;
+    }
+
     private static T Extended<T>(Image i_Body) where T : ExtendedButton, new()
     {
         var button = i_Body.SceneObject.AddComponent<T>();
