@@ -3,9 +3,9 @@ using ZarbGamesSDKSlim;
 
 namespace Roomfold.Tests.Menus;
 
-/// <summary>The music and vibration pill switches, tapped through the pointer: the stored choice flips and the knob slides.</summary>
+/// <summary>The toggles apart from the settings screen: the music and vibration pill switches, tapped through the pointer, and a row's callback.</summary>
 [Collection("System")]
-public sealed class SliderSwitchTests : IDisposable
+public sealed class ToggleTests : IDisposable
 {
     private readonly MenuGame m_Game = new();
 
@@ -50,5 +50,24 @@ public sealed class SliderSwitchTests : IDisposable
         m_Game.Click(button);
         Assert.True(Stored(i_Kind));
         Assert.Equal(onAt, handle.AnchoredPosition.X, 3);
+    }
+
+    [Fact]
+    public void A_rows_new_callback_does_not_hear_the_state_it_was_set_with_but_hears_it_at_the_next_enable_and_at_taps()
+    {
+        var canvas = AdsUiKit.Canvas("Test Canvas", null, 500);
+        var row = MenuKit.ToggleRow(canvas.RectTransform, "Row", UIIcon.Star, Vector2.Zero);
+        m_Game.Host.Frame();
+        var heard = new List<bool>();
+        row.Set("STARS", true, heard.Add);
+        Assert.Empty(heard);
+        Assert.True(row.m_ToggleImage!.OnImage!.SceneObject.ActiveSelf);
+
+        row.SceneObject.SetActive(false);
+        row.SceneObject.SetActive(true);
+        m_Game.Click(row);
+        Assert.Equal([true, false], heard);
+        Assert.False(row.m_ToggleImage.OnImage.SceneObject.ActiveSelf);
+        Assert.True(row.m_ToggleImage.OffImage!.SceneObject.ActiveSelf);
     }
 }
