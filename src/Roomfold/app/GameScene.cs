@@ -76,6 +76,12 @@ public static class GameScene
             managers.HapticManager = Manager<HapticManager>(managersObject, "Haptics");
             HapticPulse.Create(hud.Transform);
 
+            // Menu screens, opened by class name, on their own canvas above the HUD.
+            var menus = Manager<MenuManager>(managersObject, "Menus");
+            MenuCanvasBuilder.Build(game.Transform);
+            gameState.Menus = menus;
+            managers.GameManager.Menus = menus;
+
             // The HUD's choreographer, and the wipe and the screen lock on a canvas above every other.
             new SceneObject("UI Controller", game.Transform).AddComponent<UIController>();
             var overlay = SceneObject.WithTransform<RectTransform>("Overlay Canvas").AddComponent<Canvas>();

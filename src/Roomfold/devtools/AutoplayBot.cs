@@ -19,6 +19,7 @@ public sealed class AutoplayBot : Behaviour
     private const int k_MoveFrames = 1;
     private const int k_SettleFrames = 2;
     private const int k_MaxTapsPerBox = 200;
+    private const float k_ScreenWaitSeconds = 10f;
 
     private static readonly Vector3[] s_Probes =
     [
@@ -79,6 +80,8 @@ public sealed class AutoplayBot : Behaviour
             while (Substate == eGameSubstate.Unboxing)
                 yield return null;
             yield return PressComplete();
+            if (StuckReason is null)
+                yield return PressContinue();
             if (StuckReason is not null)
             {
                 Finish(level, StuckReason);
@@ -150,6 +153,32 @@ public sealed class AutoplayBot : Behaviour
         yield return Release();
         if (Substate == eGameSubstate.UnboxingCompleted)
             StuckReason = "the complete button did not complete the level";
+    }
+
+    /// <summary>Waits for the completed screen's button to take a tap, taps it, and waits for the level to leave.</summary>
+    private IEnumerator PressContinue()
+    {
+        if (Substate != eGameSubstate.CompletedWaitExit)
+            yield break;
+        var screen = MenuManager.Instance.GetMenuScreen<LevelCompletedScreen>();
+        var button = screen == null ? null : screen!.m_completeButton;
+        var waited = 0f;
+        while (button == null || !button!.IsActiveAndEnabled || !button.IsInteractable())
+        {
+            if (waited > k_ScreenWaitSeconds)
+            {
+                StuckReason = "the level-completed screen's button never took a tap";
+                yield break;
+            }
+
+            waited += Time.UnscaledDeltaTime;
+            yield return null;
+        }
+
+        yield return Press(button!.GetComponent<RectTransform>()!.ScreenRect.Center);
+        yield return Release();
+        if (Substate == eGameSubstate.CompletedWaitExit)
+            StuckReason = "the level-completed screen's button did not leave the level";
     }
 
     private void OnLevelLoading_Pre(eGameSubstate i_OldState, eGameSubstate i_CurrentState) => m_LevelStartFrame = Time.FrameCount;

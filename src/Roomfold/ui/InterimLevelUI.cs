@@ -4,10 +4,9 @@ using ZarbGamesSDKSlim;
 namespace Roomfold;
 
 /// <summary>
-/// What the level's screens will do, until they are built: the room editor is passed at the start
-/// variants; a room completed with the HUD's complete button is praised during the camera's fly-over and
-/// left for the next room. A room that opens finished is shown for a moment and left; the last one, when
-/// every room is furnished, stays with thanks.
+/// What the room editor and the hub will do, until they are built: the room editor is passed at the start
+/// variants; a room that opens finished is shown for a moment and left for the next one; the last one,
+/// when every room is furnished, stays with thanks.
 /// </summary>
 public sealed class InterimLevelUI : Singleton<InterimLevelUI>
 {
@@ -22,7 +21,6 @@ public sealed class InterimLevelUI : Singleton<InterimLevelUI>
         var level = GameState.Instance.StateMachine;
         level.AddListeners(eGameSubstate.EditRoom, OnEditRoom_Pre);
         level.AddListeners(eGameSubstate.UnboxingCompleted, OnUnboxingCompleted_Pre);
-        level.AddListeners(eGameSubstate.CompletedWaitExit, OnCompletedWaitExit_Pre);
         level.AddListeners(eGameSubstate.LevelLoading, null, null, OnLevelLoading_Post);
         AppManager.Instance.StateMachine.AddListeners(eAppState.Game, null, null, OnGame_Post);
     }
@@ -32,7 +30,6 @@ public sealed class InterimLevelUI : Singleton<InterimLevelUI>
         var level = GameState.Instance.StateMachine;
         level.RemoveListeners(eGameSubstate.EditRoom, OnEditRoom_Pre);
         level.RemoveListeners(eGameSubstate.UnboxingCompleted, OnUnboxingCompleted_Pre);
-        level.RemoveListeners(eGameSubstate.CompletedWaitExit, OnCompletedWaitExit_Pre);
         level.RemoveListeners(eGameSubstate.LevelLoading, null, null, OnLevelLoading_Post);
         AppManager.Instance.StateMachine.RemoveListeners(eAppState.Game, null, null, OnGame_Post);
         CancelInvoke(nameof(LeaveRoom));
@@ -46,8 +43,6 @@ public sealed class InterimLevelUI : Singleton<InterimLevelUI>
         if (i_OldState != eGameSubstate.Unboxing)
             PraiseAndLeaveAfter(m_FinishedRoomDelay);
     }
-
-    private void OnCompletedWaitExit_Pre(eGameSubstate i_OldState, eGameSubstate i_CurrentState) => PraiseAndLeaveAfter(GameState.k_CameraPathDuration);
 
     /// <summary>The room is furnished: on to the next one after a while, or thanks when none is left.</summary>
     private void PraiseAndLeaveAfter(float i_Seconds)

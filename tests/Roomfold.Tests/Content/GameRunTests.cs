@@ -42,7 +42,9 @@ public sealed class GameRunTests : IDisposable
         Assert.Equal(new AutoplayResult(1, bot.Results[0].Frames, null), bot.Results[0]);
         Assert.Equal(["loaded 1", "started 1", "completed 1"], events);
         Assert.True(File.Exists(Path.Join(m_DataDirectory, "Level1")));
-        Assert.Equal(InterimLevelUI.k_RoomFurnished, NoticeBoard.Instance.Shown);
+        // The bot went on from the completed screen, as a player taps its button.
+        Assert.Equal(eGameSubstate.Exit, Substate);
+        Assert.Equal(LevelCompletedScreen.k_LevelPrefix + "1", MenuManager.Instance.GetMenuScreen<LevelCompletedScreen>()!.m_LevelNumber!.Value);
 
         Assert.True(m_Host.RunUntil(() => Substate == eGameSubstate.Unboxing, 10f));
         Assert.Equal(2, LevelsModule.Instance.CurrentLevelIndex);

@@ -74,6 +74,9 @@ public sealed class UIController : Behaviour
         SetActive(Hud.PauseButton, false);
         Hide(Hud.PropProgressBar);
         Hide(Hud.FurnitureProgressBar);
+        var screen = MenuManager.IsInstanceNull ? null : MenuManager.Instance.GetMenuScreen<LevelCompletedScreen>();
+        if (screen != null)
+            screen!.Open(GameState.Instance.Exit);
     }
 
     private static void OnConnectorConnected(Connector i_Connector, ConnectionPlace i_Place) => UpdatePropProgress();

@@ -1,0 +1,7 @@
+namespace ZarbGamesSDKSlim;
+
+public enum eButtonScaleSizeType
+{
+    Default = 0,
+    CustomScale = 1,
+}

@@ -1,0 +1,7 @@
+namespace ZarbGamesSDKSlim;
+
+public enum eButtonState
+{
+    Normal = 0,
+    Disabled = 1,
+}

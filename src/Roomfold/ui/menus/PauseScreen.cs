@@ -1,0 +1,40 @@
+using ZarbGamesSDKSlim;
+
+namespace Roomfold;
+
+/// <summary>The level's pause: the game manager stays paused from opening until the closing fade has ended.</summary>
+public sealed class PauseScreen : MenuScreenBase
+{
+    public ExtendedButton? m_RestartButton;
+    public ExtendedButton? m_ReturnButton;
+    public ExtendedButton? m_HomeButton;
+
+    protected override void OnEnable()
+    {
+        GameManager.Instance.PauseGame();
+        if (m_RestartButton != null)
+            m_RestartButton!.Setup(OnRestart);
+        if (m_ReturnButton != null)
+            m_ReturnButton!.Setup(Close);
+        if (m_HomeButton != null)
+            m_HomeButton!.Setup(OnHome);
+    }
+
+    protected override void OnDisable() => GameManager.Instance.UnPauseGame();
+
+    private void OnRestart()
+    {
+        Close();
+        GameState.Instance.RestartCurrentLevel();
+    }
+
+    // A furnished room is completed on the way home, so its arrangement is kept.
+    private void OnHome()
+    {
+        Close();
+        if (GameState.Instance.StateMachine.CurrentState == eGameSubstate.UnboxingCompleted)
+            GameState.Instance.CompleteLevel();
+        else
+            GameState.Instance.Exit();
+    }
+}
