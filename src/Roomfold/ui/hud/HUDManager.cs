@@ -22,17 +22,17 @@ public sealed class HUDManager : Singleton<HUDManager>
 
     public RoomProgressBar? m_furnitureProgressBar;
 
-    public Button? m_CompleteButton;
+    public ExtendedButton? m_CompleteButton;
 
-    public Button? m_PauseButton;
+    public ExtendedButton? m_PauseButton;
 
     public RoomProgressBar? PropProgressBar => m_propProgressBar;
 
     public RoomProgressBar? FurnitureProgressBar => m_furnitureProgressBar;
 
-    public Button? CompleteButton => m_CompleteButton;
+    public ExtendedButton? CompleteButton => m_CompleteButton;
 
-    public Button? PauseButton => m_PauseButton;
+    public ExtendedButton? PauseButton => m_PauseButton;
 
     private static MenuVariablesEditor MenuVars => GameConfig.Instance!.Menus;
 

@@ -1,4 +1,5 @@
 using Roomfold.Engine;
+using ZarbGamesSDKSlim;
 
 namespace Roomfold;
 
@@ -6,10 +7,12 @@ namespace Roomfold;
 internal static class HudButtons
 {
     /// <summary>A rounded button with an icon and, when given, a caption beside it.</summary>
-    public static Button Create(RectTransform i_Rect, Color i_Color, UIIcon i_Icon, string? i_Caption)
+    public static ExtendedButton Create(RectTransform i_Rect, Color i_Color, UIIcon i_Icon, string? i_Caption)
     {
         var background = HudLayout.Rounded(i_Rect, i_Rect.SizeDelta.Y / 2f, i_Color);
-        var button = i_Rect.SceneObject.AddComponent<Button>();
+        var button = i_Rect.SceneObject.AddComponent<ExtendedButton>();
+        // The HUD binds its handlers once and then only shows and hides its buttons.
+        button.ResetOnDisable = false;
         button.TargetGraphic = background;
         var iconSize = i_Rect.SizeDelta.Y * 0.56f;
         var iconX = i_Caption is null ? 0f : (-i_Rect.SizeDelta.X / 2f) + (i_Rect.SizeDelta.Y / 2f) + 8f;

@@ -116,13 +116,13 @@ public sealed class UIController : Behaviour
         bar!.SetProgress(total - left, total);
     }
 
-    private static void AddClick(Button? i_Button, Action i_OnClick)
+    private static void AddClick(ExtendedButton? i_Button, Action i_OnClick)
     {
         if (i_Button != null)
-            i_Button!.OnClick.AddListener(i_OnClick);
+            i_Button!.Setup(i_OnClick);
     }
 
-    private static void SetActive(Button? i_Button, bool i_Active)
+    private static void SetActive(ExtendedButton? i_Button, bool i_Active)
     {
         if (i_Button != null)
             i_Button!.SceneObject.SetActive(i_Active);
