@@ -15,6 +15,7 @@ namespace Roomfold;
 /// </summary>
 public static class GameScene
 {
+    private const int k_NoticeSortingOrder = 500;
     private const int k_OverlaySortingOrder = 1000;
 
     private static readonly Color s_Sky = new(0.96f, 0.86f, 0.82f);
@@ -51,7 +52,11 @@ public static class GameScene
             var hud = SceneObject.WithTransform<RectTransform>("HUD Canvas").AddComponent<Canvas>();
             HudBuilder.FitToScreen(hud);
             HudBuilder.Build(hud.Transform);
-            NoticeBoard.Create(hud.Transform);
+            // Notices read over the menu screens too (a save that failed under the completed screen), below the wipe.
+            var notices = SceneObject.WithTransform<RectTransform>("Notice Canvas").AddComponent<Canvas>();
+            notices.SortingOrder = k_NoticeSortingOrder;
+            HudBuilder.FitToScreen(notices);
+            NoticeBoard.Create(notices.Transform);
 
             var game = new SceneObject("Game");
             new SceneObject("App", game.Transform).AddComponent<AppManager>();

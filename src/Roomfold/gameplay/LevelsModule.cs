@@ -9,6 +9,13 @@ namespace Roomfold.Gameplay;
 /// </summary>
 public sealed class LevelsModule : Singleton<LevelsModule>, ILevelsModule
 {
+    private static readonly Action<int> s_NoSaveFailureListener = static _ => { };
+
+    static LevelsModule() => StaticReset.Register(static () => onLevelSaveFailed = s_NoSaveFailureListener);
+
+    /// <summary>A level's file could not be written (its number); the game goes on, and the next completion tries again.</summary>
+    public static event Action<int> onLevelSaveFailed = s_NoSaveFailureListener;
+
     public AssetHandle? m_LevelHandle;
 
     public Level? m_CurrentLevelInstance;
@@ -89,6 +96,8 @@ public sealed class LevelsModule : Singleton<LevelsModule>, ILevelsModule
         var name = SaveLoadFileNames.GetLevelFileName(m_CurrentLevelIndex);
         if (SaveLoader.Instance.Save(handler!.Pack<SceneObjectSaver.Data>(), name))
             Log.Info($"level {m_CurrentLevelIndex} saved as '{name}'");
+        else
+            onLevelSaveFailed(m_CurrentLevelIndex);
     }
 
     public static bool IsLevelHasProgress(int i_Level) => SaveLoader.Instance.ExistLoadFile(SaveLoadFileNames.GetLevelFileName(i_Level));

@@ -1,4 +1,5 @@
 using Roomfold.Engine;
+using Roomfold.Gameplay;
 using ZarbGamesSDKSlim;
 
 namespace Roomfold;
@@ -35,9 +36,22 @@ public sealed class NoticeBoard : Singleton<NoticeBoard>
         return board;
     }
 
-    protected override void OnEnable() => GameState.onLevelLoadFailed += OnLevelLoadFailed;
+    public const string k_SaveFailed = "Progress could not be saved";
 
-    protected override void OnDisable() => GameState.onLevelLoadFailed -= OnLevelLoadFailed;
+    /// <summary>Seconds a passing notice stays.</summary>
+    public const float k_PassingSeconds = 3f;
+
+    protected override void OnEnable()
+    {
+        GameState.onLevelLoadFailed += OnLevelLoadFailed;
+        LevelsModule.onLevelSaveFailed += OnLevelSaveFailed;
+    }
+
+    protected override void OnDisable()
+    {
+        GameState.onLevelLoadFailed -= OnLevelLoadFailed;
+        LevelsModule.onLevelSaveFailed -= OnLevelSaveFailed;
+    }
 
     /// <summary>A headline at the top: bold, outlined against the room.</summary>
     public void ShowBanner(string i_Text)
@@ -67,6 +81,7 @@ public sealed class NoticeBoard : Singleton<NoticeBoard>
 
     public void Hide()
     {
+        CancelInvoke(nameof(Hide));
         if (m_Text != null)
             m_Text!.SceneObject.SetActive(false);
     }
@@ -75,9 +90,16 @@ public sealed class NoticeBoard : Singleton<NoticeBoard>
     {
         if (m_Text == null)
             return null;
+        CancelInvoke(nameof(Hide));
         m_Text!.Value = i_Text;
         m_Text.SceneObject.SetActive(true);
         return m_Text;
+    }
+
+    private void OnLevelSaveFailed(int i_Level)
+    {
+        ShowBanner(k_SaveFailed);
+        Invoke(nameof(Hide), k_PassingSeconds);
     }
 
     private void OnLevelLoadFailed(int i_Level, string i_Reason) => ShowMessage($"Level {i_Level} could not be opened.\n\n{i_Reason}");

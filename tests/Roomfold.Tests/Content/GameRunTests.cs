@@ -100,6 +100,29 @@ public sealed class GameRunTests : IDisposable
     }
 
     [Fact]
+    public void A_level_file_that_cannot_be_written_is_said_on_screen_the_game_goes_on_and_the_next_completion_saves_it()
+    {
+        // A folder where the file should go: the atomic rename cannot replace it.
+        var blocked = Path.Join(m_DataDirectory, "Level1");
+        Directory.CreateDirectory(blocked);
+        Launch(GameLaunch.Default with { Autoplay = true });
+        var bot = m_Host!.Scene.FindObjectOfType<AutoplayBot>()!;
+        var completions = 0;
+        GameManagerBase.OnLevelCompleted += () => completions++;
+
+        Assert.True(m_Host.RunUntil(() => completions == 1, 600f));
+        Assert.Equal(NoticeBoard.k_SaveFailed, NoticeBoard.Instance.Shown);
+        Assert.False(File.Exists(blocked));
+
+        Directory.Delete(blocked);
+        // Room 1 has no progress, so it comes round again once the others are furnished.
+        Assert.True(m_Host.RunUntil(() => bot.IsFinished, 1800f));
+        Assert.Null(bot.StuckReason);
+        Assert.Equal([1, 2, 3, 4, 5, 6, 1], bot.Results.Select(r => r.Level));
+        Assert.True(File.Exists(blocked));
+    }
+
+    [Fact]
     public void A_broken_level_is_named_on_screen_the_game_waits_at_the_hub_and_the_bot_reports_it_stuck()
     {
         var copy = Path.Combine(Path.GetTempPath(), "roomfold-broken-" + Guid.NewGuid().ToString("N"));
