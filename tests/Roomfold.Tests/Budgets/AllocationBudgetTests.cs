@@ -21,16 +21,20 @@ public sealed class AllocationBudgetTests
     /// <summary>The bot's play of level 6 from its fifth placed prop to its nineteenth (about 500 frames): measured 9,856 B, left by taps and flights.</summary>
     private const long k_BotPlayBytes = 11_000;
 
-    /// <summary>Reading and checking level 6 once the kit is read, as every read after a run's first: measured 37,216 B.</summary>
+    /// <summary>Reading and checking level 6 once the kit is read, as every read after a run's first: measured 37,216 to 38,080 B.</summary>
     private const long k_LevelReadBytes = 41_000;
 
-    /// <summary>A run's first level read: the kit read and checked (most of it), then level 6: measured 757,664 B.</summary>
-    private const long k_FirstLevelReadBytes = 800_000;
+    /// <summary>
+    /// A run's first level read: the kit read and checked (most of it), then level 6: measured 757,664 B
+    /// alone and up to 803,096 B in a whole test run, where the JSON reader's pooled buffers are not always
+    /// there to take; the margin is over the larger figure.
+    /// </summary>
+    private const long k_FirstLevelReadBytes = 850_000;
 
-    /// <summary>Building level 6 to play (and destroying it), kit meshes baked: measured 1,360,520 B.</summary>
+    /// <summary>Building level 6 to play (and destroying it), kit meshes baked: measured 1,360,520 to 1,361,976 B.</summary>
     private const long k_LevelBuildBytes = 1_450_000;
 
-    /// <summary>Building level 6's preview, baking it into meshes and destroying it: measured 5,232,573 B.</summary>
+    /// <summary>Building level 6's preview, baking it into meshes and destroying it: measured 5,230,786 to 5,233,314 B.</summary>
     private const long k_PreviewBakeBytes = 5_500_000;
 
     [Fact]
