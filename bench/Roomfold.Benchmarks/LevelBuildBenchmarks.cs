@@ -5,9 +5,9 @@ using Roomfold.Engine;
 namespace Roomfold.Benchmarks;
 
 /// <summary>
-/// Level 6 (the nursery: four boxes, twenty props) from its file: reading and checking the content (what
-/// the asset loader does off the main thread), and building the playable level and its preview on the
-/// main thread, with kit meshes already baked as they are after the first load.
+/// Level 6 (the nursery: four boxes, twenty props) from its file: reading and checking it (what the asset
+/// loader does off the main thread; a run's first read also reads and checks the kit), and building the
+/// playable level and its preview on the main thread, with kit meshes already baked as after the first load.
 /// </summary>
 [MemoryDiagnoser]
 public class LevelBuildBenchmarks
@@ -30,8 +30,13 @@ public class LevelBuildBenchmarks
     [GlobalCleanup]
     public void Cleanup() => m_Host.Dispose();
 
+    /// <summary>A level read as every read after a run's first: its file, read and checked against the kit read before.</summary>
     [Benchmark]
-    public object? ReadAndCheck() => new LevelAssetProvider(ContentPaths.Root).Read(LevelAssetProvider.Playable(k_Level));
+    public object? ReadAndCheck() => m_Provider.Read(LevelAssetProvider.Playable(k_Level));
+
+    /// <summary>A run's first level read: the kit read and checked, then the level.</summary>
+    [Benchmark]
+    public object? FirstReadAndCheck() => new LevelAssetProvider(ContentPaths.Root).Read(LevelAssetProvider.Playable(k_Level));
 
     [Benchmark]
     public void BuildLevel() => Build(LevelAssetProvider.Playable(k_Level));

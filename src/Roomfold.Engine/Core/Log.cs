@@ -1,3 +1,6 @@
+using System.Runtime.CompilerServices;
+using System.Text;
+
 namespace Roomfold.Engine;
 
 public enum LogLevel
@@ -38,5 +41,19 @@ public static class Log
         if (!Enabled && level != LogLevel.Error)
             return;
         Sink?.Invoke(level, message);
+    }
+
+    /// <summary>A line formatted in the current culture, as a string would be; it makes no string unless a sink takes it.</summary>
+    public static void Info(ref LogLine line) => Write(LogLevel.Info, line.Buffer);
+
+    /// <summary>The same with the given culture (numbers in the file read alike on every machine).</summary>
+    public static void Info(IFormatProvider provider, [InterpolatedStringHandlerArgument("provider")] ref LogLine line) => Write(LogLevel.Info, line.Buffer);
+
+    private static void Write(LogLevel level, StringBuilder line)
+    {
+        File?.Append(level, line);
+        if (!Enabled && level != LogLevel.Error)
+            return;
+        Sink?.Invoke(level, line.ToString());
     }
 }

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Globalization;
 using System.Text;
 
@@ -16,8 +17,12 @@ public sealed class LogFile : IDisposable
 
     private const string k_ContinuationIndent = "    ";
 
+    private static readonly SearchValues<char> s_LineBreaks = SearchValues.Create("\r\n\f\u0085\u2028\u2029");
+
     private readonly object m_Lock = new();
     private readonly StringBuilder m_Pending = new();
+    private readonly Encoder m_Encoder = Encoding.UTF8.GetEncoder();
+    private byte[] m_Bytes = new byte[4096];
     private FileStream? m_Stream;
     private long m_Length;
     private bool m_Off;
@@ -38,16 +43,67 @@ public sealed class LogFile : IDisposable
     /// <summary>Takes a line from any thread; it reaches the disk at the next flush.</summary>
     public void Append(LogLevel level, string message)
     {
-        var stamp = Log.WallClock is { } clock
-            ? clock().ToString("yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture)
-            : Time.RealtimeSinceStartup.ToString("000000.000", CultureInfo.InvariantCulture);
         lock (m_Lock)
         {
             if (m_Off)
                 return;
-            m_Pending.Append(stamp).Append(' ').Append(LevelName(level)).Append(' ');
-            // Every entry starts with its stamp, so a stack trace's lines are indented under it.
-            m_Pending.Append(message.ReplaceLineEndings("\n" + k_ContinuationIndent)).Append('\n');
+            AppendHead(level);
+            var afterReturn = false;
+            AppendIndented(message, ref afterReturn);
+            m_Pending.Append('\n');
+        }
+    }
+
+    /// <summary>The same for a line still in its buffer; nothing is allocated once the pending text has grown.</summary>
+    internal void Append(LogLevel level, StringBuilder message)
+    {
+        lock (m_Lock)
+        {
+            if (m_Off)
+                return;
+            AppendHead(level);
+            var afterReturn = false;
+            foreach (var chunk in message.GetChunks())
+                AppendIndented(chunk.Span, ref afterReturn);
+            m_Pending.Append('\n');
+        }
+    }
+
+    private void AppendHead(LogLevel level)
+    {
+        // Formatted through a span, which boxes nothing (an interpolated append boxes before it is optimised).
+        Span<char> stamp = stackalloc char[32];
+        var written = 0;
+        var formatted = Log.WallClock is { } clock
+            ? clock().TryFormat(stamp, out written, "yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture)
+            : Time.RealtimeSinceStartup.TryFormat(stamp, out written, "000000.000", CultureInfo.InvariantCulture);
+        if (formatted)
+            m_Pending.Append(stamp[..written]);
+        m_Pending.Append(' ').Append(LevelName(level)).Append(' ');
+    }
+
+    /// <summary>
+    /// Every entry starts with its stamp, so a stack trace's lines are indented under it: each line break
+    /// (CR LF, CR, LF, FF, NEL, LS, PS, as the runtime counts them) becomes LF and the indent.
+    /// </summary>
+    private void AppendIndented(ReadOnlySpan<char> text, ref bool afterReturn)
+    {
+        if (afterReturn && text.Length > 0 && text[0] == '\n')
+            text = text[1..];
+        afterReturn = false;
+        while (true)
+        {
+            var at = text.IndexOfAny(s_LineBreaks);
+            if (at < 0)
+            {
+                m_Pending.Append(text);
+                return;
+            }
+
+            m_Pending.Append(text[..at]).Append('\n').Append(k_ContinuationIndent);
+            var width = text[at] == '\r' && at + 1 < text.Length && text[at + 1] == '\n' ? 2 : 1;
+            afterReturn = text[at] == '\r' && width == 1 && at + 1 == text.Length;
+            text = text[(at + width)..];
         }
     }
 
@@ -59,16 +115,16 @@ public sealed class LogFile : IDisposable
         {
             if (m_Off || m_Pending.Length == 0)
                 return;
-            var bytes = Encoding.UTF8.GetBytes(m_Pending.ToString());
+            var length = Encode();
             m_Pending.Clear();
             try
             {
                 m_Stream ??= OpenStream();
-                if (m_Length > 0 && m_Length + bytes.Length > MaxBytes)
+                if (m_Length > 0 && m_Length + length > MaxBytes)
                     Rotate();
-                m_Stream.Write(bytes);
+                m_Stream.Write(m_Bytes, 0, length);
                 m_Stream.Flush();
-                m_Length += bytes.Length;
+                m_Length += length;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
@@ -88,6 +144,19 @@ public sealed class LogFile : IDisposable
         Flush();
         lock (m_Lock)
             Close();
+    }
+
+    /// <summary>The pending text as UTF-8 in the reused byte buffer, which grows only for a longer batch than any before.</summary>
+    private int Encode()
+    {
+        var most = Encoding.UTF8.GetMaxByteCount(m_Pending.Length);
+        if (m_Bytes.Length < most)
+            m_Bytes = new byte[Math.Max(most, m_Bytes.Length * 2)];
+        var length = 0;
+        foreach (var chunk in m_Pending.GetChunks())
+            length += m_Encoder.GetBytes(chunk.Span, m_Bytes.AsSpan(length), flush: false);
+        length += m_Encoder.GetBytes(ReadOnlySpan<char>.Empty, m_Bytes.AsSpan(length), flush: true);
+        return length;
     }
 
     private static string LevelName(LogLevel level) => level switch

@@ -22,10 +22,9 @@ public abstract class Renderer : Behaviour
         get => m_Materials.Length > 0 ? m_Materials[0] : null;
         set
         {
+            // The array is this renderer's alone (clones and the plural setter copy), so it changes in place.
             if (m_Materials.Length == 0)
                 m_Materials = new Material?[1];
-            else
-                m_Materials = (Material?[])m_Materials.Clone();
             m_Materials[0] = value;
             m_OwnsMaterials = false;
         }

@@ -17,6 +17,31 @@ public static class ContentReader
     public static ContentSet Read(string contentRoot)
     {
         var set = new ContentSet();
+        ReadKit(contentRoot, set);
+
+        foreach (var path in Files(Path.Combine(contentRoot, LevelsFolder), set, contentRoot))
+            ReadLevel(contentRoot, path, set);
+
+        var calendars = Path.Combine(contentRoot, CalendarsFile);
+        if (File.Exists(calendars))
+            set.Calendars = Parse<CalendarsFileJson>(calendars, contentRoot, set);
+        else
+            set.Errors.Add(new ContentError(CalendarsFile, "$", "file is missing"));
+
+        ReadLevelList(contentRoot, set);
+        if (set.Calendars is not null)
+        {
+            foreach (var calendar in set.Calendars.Calendars)
+                set.LevelOrder.AddRange(calendar.Cells);
+        }
+
+        ContentValidator.Validate(set);
+        return set;
+    }
+
+    /// <summary>Every kit file into the set, with the errors of reading them (checks come later).</summary>
+    internal static void ReadKit(string contentRoot, ContentSet set)
+    {
         foreach (var path in Files(Path.Combine(contentRoot, KitFolder), set, contentRoot))
         {
             var kit = Parse<KitFileJson>(path, contentRoot, set);
@@ -35,32 +60,18 @@ public static class ContentReader
                 set.ItemSources[id] = (file, kit);
             }
         }
+    }
 
-        foreach (var path in Files(Path.Combine(contentRoot, LevelsFolder), set, contentRoot))
-        {
-            var level = Parse<LevelFileJson>(path, contentRoot, set);
-            var name = Path.GetFileNameWithoutExtension(path);
-            if (level is not null)
-                set.Levels[name] = level;
-            else
-                set.UnreadableLevels.Add(name);
-        }
-
-        var calendars = Path.Combine(contentRoot, CalendarsFile);
-        if (File.Exists(calendars))
-            set.Calendars = Parse<CalendarsFileJson>(calendars, contentRoot, set);
+    /// <summary>One level file into the set, or its name among the unreadable ones.</summary>
+    internal static LevelFileJson? ReadLevel(string contentRoot, string path, ContentSet set)
+    {
+        var level = Parse<LevelFileJson>(path, contentRoot, set);
+        var name = Path.GetFileNameWithoutExtension(path);
+        if (level is not null)
+            set.Levels[name] = level;
         else
-            set.Errors.Add(new ContentError(CalendarsFile, "$", "file is missing"));
-
-        ReadLevelList(contentRoot, set);
-        if (set.Calendars is not null)
-        {
-            foreach (var calendar in set.Calendars.Calendars)
-                set.LevelOrder.AddRange(calendar.Cells);
-        }
-
-        ContentValidator.Validate(set);
-        return set;
+            set.UnreadableLevels.Add(name);
+        return level;
     }
 
     /// <summary>The game configuration's level list, when the content has a configuration (copies for tools may not).</summary>

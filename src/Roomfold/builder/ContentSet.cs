@@ -5,10 +5,23 @@ namespace Roomfold.Builder;
 /// <summary>Everything authored, as read: kit items by id, levels by file name, calendars, and the problems found.</summary>
 public sealed class ContentSet
 {
-    public Dictionary<string, KitItemJson> Items { get; } = new(StringComparer.Ordinal);
+    public ContentSet()
+    {
+        Items = new(StringComparer.Ordinal);
+        ItemSources = new(StringComparer.Ordinal);
+    }
+
+    /// <summary>A set that shares the kit's items (only read) and keeps its own levels and errors: one level's read and check.</summary>
+    internal ContentSet(ContentSet kit)
+    {
+        Items = kit.Items;
+        ItemSources = kit.ItemSources;
+    }
+
+    public Dictionary<string, KitItemJson> Items { get; }
 
     /// <summary>Which kit file each item came from, and its palette.</summary>
-    public Dictionary<string, (string File, KitFileJson Kit)> ItemSources { get; } = new(StringComparer.Ordinal);
+    public Dictionary<string, (string File, KitFileJson Kit)> ItemSources { get; }
 
     public Dictionary<string, LevelFileJson> Levels { get; } = new(StringComparer.Ordinal);
 

@@ -15,12 +15,7 @@ public static class ContentValidator
 
     public static void Validate(ContentSet set)
     {
-        foreach (var (id, item) in set.Items)
-        {
-            var (file, kit) = set.ItemSources[id];
-            ValidateItem(set, file, kit, $"$.Items.{id}", item);
-        }
-
+        ValidateKit(set);
         foreach (var (name, level) in set.Levels)
             ValidateLevel(set, $"{ContentReader.LevelsFolder}/{name}.json", level);
 
@@ -28,6 +23,16 @@ public static class ContentValidator
             ValidateCalendars(set);
         if (set.LevelList is not null)
             ValidateLevelList(set);
+    }
+
+    /// <summary>Every item of the kit.</summary>
+    internal static void ValidateKit(ContentSet set)
+    {
+        foreach (var (id, item) in set.Items)
+        {
+            var (file, kit) = set.ItemSources[id];
+            ValidateItem(set, file, kit, $"$.Items.{id}", item);
+        }
     }
 
     /// <summary>The calendars are the level list; a second list in the configuration would only drift from them.</summary>
@@ -154,7 +159,7 @@ public static class ContentValidator
         }
     }
 
-    private static void ValidateLevel(ContentSet set, string file, LevelFileJson level)
+    internal static void ValidateLevel(ContentSet set, string file, LevelFileJson level)
     {
         RequirePositive(set, file, "$.Room.Size", level.Room.Size);
         foreach (var (value, member) in new[] { (level.Room.Floor, "Floor"), (level.Room.FloorAlt, "FloorAlt"), (level.Room.Walls, "Walls"), (level.Room.SideWall, "SideWall"), (level.Room.Trim, "Trim") })

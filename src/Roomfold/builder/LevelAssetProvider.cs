@@ -13,11 +13,16 @@ public sealed class LevelAssetProvider : IAssetProvider
     public const string PreviewVariant = "preview";
 
     private readonly Lazy<ContentSet> m_Content;
+    private readonly Lazy<LevelReader> m_Reader;
     private readonly LevelLogic m_Logic = new();
     private LevelBuilder? m_Builder;
 
     public LevelAssetProvider(string contentRoot)
-        => m_Content = new Lazy<ContentSet>(() => ContentReader.Read(contentRoot), LazyThreadSafetyMode.ExecutionAndPublication);
+    {
+        m_Content = new Lazy<ContentSet>(() => ContentReader.Read(contentRoot), LazyThreadSafetyMode.ExecutionAndPublication);
+        // A level's read takes the kit, read and checked once, and its own file: not the whole content each time.
+        m_Reader = new Lazy<LevelReader>(() => new LevelReader(contentRoot), LazyThreadSafetyMode.ExecutionAndPublication);
+    }
 
     /// <summary>Everything read (the first call reads it); safe from any thread.</summary>
     public ContentSet Content => m_Content.Value;
@@ -31,22 +36,11 @@ public sealed class LevelAssetProvider : IAssetProvider
             && reference.Key.EndsWith(".json", StringComparison.Ordinal)
             && (reference.Variant.Length == 0 || reference.Variant == PreviewVariant);
 
-    public object? Read(AssetReference reference)
-    {
-        var content = m_Content.Value;
-        var file = reference.Key;
-        var name = Path.GetFileNameWithoutExtension(file);
-        var errors = content.Errors.Where(e => e.File == file || e.File.StartsWith(ContentReader.KitFolder + "/", StringComparison.Ordinal)).ToList();
-        if (errors.Count > 0)
-            throw new ContentException(errors);
-        if (!content.Levels.TryGetValue(name, out var level))
-            throw new ContentException([new ContentError(file, "$", "file is missing")]);
-        return level;
-    }
+    public object? Read(AssetReference reference) => m_Reader.Value.Read(reference.Key);
 
     public SceneObject Build(AssetReference reference, object? data)
     {
-        m_Builder ??= new LevelBuilder(new KitBaker(m_Content.Value));
+        m_Builder ??= new LevelBuilder(new KitBaker(m_Reader.Value.Kit));
         var mode = reference.Variant == PreviewVariant ? BuildMode.Preview : BuildMode.Playable;
         var built = m_Builder.BuildScene((LevelFileJson)data!, mode);
         LevelSaveIds.Attach(built);

@@ -27,7 +27,17 @@ public sealed class AutoplayBot : Behaviour
         new(0.6f, 0f, 0f), new(-0.6f, 0f, 0f), new(0f, 0f, -0.6f), new(0f, 0f, 0.6f),
     ];
 
+    // Waits are shared and the bot's lists reused, so that its play allocates nothing frame to frame.
+    private static readonly WaitForSeconds s_OpeningPause = new(0.24f);
+    private static readonly WaitForSeconds s_DoorPause = new(1f);
+    private static readonly WaitUntil s_PointerDone = new(static () => PointerDriver.IsIdle);
+    private static readonly Comparison<Vector3> s_NearerFirst = static (a, b) => a.LengthSquared().CompareTo(b.LengthSquared());
+
     private readonly List<AutoplayResult> m_Results = new();
+    private readonly List<ConnectionPlace> m_Places = new();
+    private readonly List<Door> m_Doors = new();
+    private readonly List<Vector3> m_Aims = new();
+    private readonly List<Vector3> m_CellPoints = new();
     private int m_LevelStartFrame;
 
     /// <summary>Every level played so far, in order.</summary>
@@ -115,13 +125,48 @@ public sealed class AutoplayBot : Behaviour
                 var prop = Presented(showPlace);
                 if (prop != null)
                 {
-                    yield return Place(prop!);
-                    if (StuckReason is not null)
+                    var connector = prop!.GetComponent<Connector>();
+                    if (connector == null)
+                    {
+                        StuckReason = $"{prop.Name} has no connector";
                         yield break;
+                    }
+
+                    var cursor = Cursor();
+                    foreach (var door in ClosedDoorsFirstNeeded(connector!))
+                    {
+                        yield return Press(ScreenPoint(VisiblePoint(door.m_DoorTransforms[0].ViewTransfrom!.SceneObject.GetComponent<Collider>())));
+                        yield return Release();
+                        yield return s_DoorPause;
+                    }
+
+                    var aims = AimPoints(connector!);
+                    var propShowPlace = prop.Transform.Parent;
+                    yield return Press(ScreenPoint(propShowPlace == null ? prop.Transform.Position : propShowPlace!.Position));
+                    var snapped = false;
+                    foreach (var aim in aims)
+                    {
+                        yield return MoveTo(ScreenPoint(aim - new Vector3(0f, GamePlayVars.Current.DraggedPropYOffset, 0f)));
+                        if (!cursor.m_Connection.IsEmpty || !cursor.m_LastConnection.IsEmpty)
+                        {
+                            snapped = true;
+                            break;
+                        }
+                    }
+
+                    yield return Release();
+                    if (!snapped)
+                    {
+                        StuckReason = $"no place took {prop.Name}";
+                        yield break;
+                    }
+
+                    PlacedProps++;
                     continue;
                 }
 
-                yield return Tap(VisiblePoint(box.m_collider));
+                yield return Press(ScreenPoint(VisiblePoint(box.m_collider)));
+                yield return Release();
                 // The box answers at once: a prop on its way (it lands in 0.3 s), an opening step (locked for 0.44 s), or death.
                 var waited = 0f;
                 while (waited < 0.5f && box.IsAlive && Presented(showPlace) == null)
@@ -132,7 +177,7 @@ public sealed class AutoplayBot : Behaviour
 
                 // A prop flies to the show place in 0.3 s; the finger goes where it will wait.
                 if (box.IsAlive)
-                    yield return new WaitForSeconds(0.24f);
+                    yield return s_OpeningPause;
             }
         }
     }
@@ -195,54 +240,15 @@ public sealed class AutoplayBot : Behaviour
         IsFinished = true;
     }
 
-    private IEnumerator Place(Prop prop)
-    {
-        var connector = prop.GetComponent<Connector>();
-        if (connector == null)
-        {
-            StuckReason = $"{prop.Name} has no connector";
-            yield break;
-        }
-
-        var cursor = Cursor();
-        foreach (var door in ClosedDoorsFirstNeeded(connector!))
-        {
-            yield return Tap(VisiblePoint(door.m_DoorTransforms[0].ViewTransfrom!.SceneObject.GetComponent<Collider>()));
-            yield return new WaitForSeconds(1f);
-        }
-
-        var aims = AimPoints(connector!);
-        var showPlace = prop.Transform.Parent;
-        yield return Press(ScreenPoint(showPlace == null ? prop.Transform.Position : showPlace!.Position));
-        var snapped = false;
-        foreach (var aim in aims)
-        {
-            yield return MoveTo(ScreenPoint(aim - new Vector3(0f, GamePlayVars.Current.DraggedPropYOffset, 0f)));
-            if (!cursor.m_Connection.IsEmpty || !cursor.m_LastConnection.IsEmpty)
-            {
-                snapped = true;
-                break;
-            }
-        }
-
-        yield return Release();
-        if (!snapped)
-        {
-            StuckReason = $"no place took {prop.Name}";
-            yield break;
-        }
-
-        PlacedProps++;
-    }
-
     private static Prop? Presented(Transform? showPlace)
         => showPlace != null && showPlace!.ChildCount > 0 ? showPlace.GetChild(0).SceneObject.GetComponent<Prop>() : null;
 
     /// <summary>Doors whose inside places are the only ones that take this prop; they are opened first.</summary>
-    private static List<Door> ClosedDoorsFirstNeeded(Connector connector)
+    private List<Door> ClosedDoorsFirstNeeded(Connector connector)
     {
-        var doors = new List<Door>();
-        if (Places(connector, includeClosed: false).Any())
+        var doors = m_Doors;
+        doors.Clear();
+        if (Places(connector, includeClosed: false).Count > 0)
             return doors;
         foreach (var place in Places(connector, includeClosed: true))
         {
@@ -258,9 +264,10 @@ public sealed class AutoplayBot : Behaviour
     /// Points on every place that takes the prop, each place's middle first, then outwards every other
     /// cell: the placement search itself tries two cells round each point.
     /// </summary>
-    private static List<Vector3> AimPoints(Connector connector)
+    private List<Vector3> AimPoints(Connector connector)
     {
-        var points = new List<Vector3>();
+        var points = m_Aims;
+        points.Clear();
         var cell = GamePlayVars.Current.CellSize;
         foreach (var place in Places(connector, includeClosed: false))
         {
@@ -279,15 +286,17 @@ public sealed class AutoplayBot : Behaviour
             }
 
             var size = grid.Size;
-            var local = new List<Vector3>();
+            var local = m_CellPoints;
+            local.Clear();
             for (var x = -size.X / 2f + (cell / 2f); x < size.X / 2f; x += 2f * cell)
             {
                 for (var z = -size.Z / 2f + (cell / 2f); z < size.Z / 2f; z += 2f * cell)
                     local.Add(new Vector3(x, 0f, z));
             }
 
-            local.Sort((a, b) => a.LengthSquared().CompareTo(b.LengthSquared()));
-            points.AddRange(local.Select(p => grid.Transform.TransformPoint(p)));
+            local.Sort(s_NearerFirst);
+            foreach (var point in local)
+                points.Add(grid.Transform.TransformPoint(point));
         }
 
         return points;
@@ -297,29 +306,59 @@ public sealed class AutoplayBot : Behaviour
     /// The places that take the prop, the most particular first (a bookcase before a desk for a book) and,
     /// among equals, the emptiest first, so that a room fills the way a player would fill it.
     /// </summary>
-    private static List<ConnectionPlace> Places(Connector connector, bool includeClosed)
+    private List<ConnectionPlace> Places(Connector connector, bool includeClosed)
     {
         var level = LevelsModule.Instance.CurrentLevelInstance!;
-        var places = new List<ConnectionPlace>();
+        var places = m_Places;
         level.SceneObject.GetComponentsInChildren(true, places);
-        places.RemoveAll(place =>
+        var kept = 0;
+        for (var i = 0; i < places.Count; i++)
         {
-            if (!place.SceneObject.ActiveInHierarchy || place.GetComponentInParent<Prop>(true) != null)
-                return true;
-            var door = place.GetComponentInParent<Door>();
-            if (!includeClosed && door != null && !door!.IsOpened)
-                return true;
-            return !(place switch
+            if (Takes(places[i], connector, includeClosed))
+                places[kept++] = places[i];
+        }
+
+        places.RemoveRange(kept, places.Count - kept);
+        SortStably(places);
+        return places;
+    }
+
+    private static bool Takes(ConnectionPlace place, Connector connector, bool includeClosed)
+    {
+        if (!place.SceneObject.ActiveInHierarchy || place.GetComponentInParent<Prop>(true) != null)
+            return false;
+        var door = place.GetComponentInParent<Door>();
+        if (!includeClosed && door != null && !door!.IsOpened)
+            return false;
+        return place switch
+        {
+            GridConnectionPlace => connector is GridConnector && place.CheckPassesTagsFilter(connector),
+            FixedConnectionPlace => connector is FixedConnector,
+            _ => connector is GridConnector,
+        };
+    }
+
+    /// <summary>By how particular, then how full; equals keep the scene's order (an insertion sort: the lists are short).</summary>
+    private static void SortStably(List<ConnectionPlace> places)
+    {
+        for (var i = 1; i < places.Count; i++)
+        {
+            var place = places[i];
+            var j = i - 1;
+            while (j >= 0 && Compare(places[j], place) > 0)
             {
-                GridConnectionPlace => connector is GridConnector && place.CheckPassesTagsFilter(connector),
-                FixedConnectionPlace => connector is FixedConnector,
-                _ => connector is GridConnector,
-            });
-        });
-        return places
-            .OrderBy(p => BitOperations.PopCount((uint)p.ConnectFilter.m_Included))
-            .ThenBy(p => p.Transform.ChildCount)
-            .ToList();
+                places[j + 1] = places[j];
+                j--;
+            }
+
+            places[j + 1] = place;
+        }
+    }
+
+    private static int Compare(ConnectionPlace a, ConnectionPlace b)
+    {
+        var particular = BitOperations.PopCount((uint)a.ConnectFilter.m_Included).CompareTo(BitOperations.PopCount((uint)b.ConnectFilter.m_Included));
+        return particular != 0 ? particular : a.Transform.ChildCount.CompareTo(b.Transform.ChildCount);
     }
 
     private static GameCursor Cursor() => Scene.Active.FindObjectOfType<GameCursor>()!;
@@ -349,36 +388,24 @@ public sealed class AutoplayBot : Behaviour
         return bounds.Center;
     }
 
-    private static IEnumerator Tap(Vector3 world)
-    {
-        yield return Press(ScreenPoint(world));
-        yield return Release();
-    }
-
-    private static IEnumerator Press(Vector2 screen)
+    private static WaitUntil Press(Vector2 screen)
     {
         PointerDriver.Press(screen);
         PointerDriver.Wait(k_SettleFrames - 1);
-        return UntilThePointerIsDone();
+        return s_PointerDone;
     }
 
-    private static IEnumerator MoveTo(Vector2 screen)
+    private static WaitUntil MoveTo(Vector2 screen)
     {
         PointerDriver.MoveTo(screen, k_MoveFrames);
         PointerDriver.Wait(k_SettleFrames);
-        return UntilThePointerIsDone();
+        return s_PointerDone;
     }
 
-    private static IEnumerator Release()
+    private static WaitUntil Release()
     {
         PointerDriver.Release();
         PointerDriver.Wait(k_SettleFrames - 1);
-        return UntilThePointerIsDone();
-    }
-
-    private static IEnumerator UntilThePointerIsDone()
-    {
-        while (!PointerDriver.IsIdle)
-            yield return null;
+        return s_PointerDone;
     }
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Roomfold.Engine;
 using ZarbGamesSDKSlim;
 
@@ -29,8 +30,9 @@ public abstract class ConnectionPlace : ConnectorEntityComponent
         connector.Transform.SetParent(Transform, true);
         var at = connection.Position;
         var holder = Transform.Parent;
-        var where = holder == null ? Name : $"{holder!.Name}/{Name}";
-        Log.Info(FormattableString.Invariant($"prop '{connector.Name}' placed on '{where}' at ({at.X:0.00}, {at.Y:0.00}, {at.Z:0.00})"));
+        var holderName = holder == null ? string.Empty : holder!.Name;
+        var separator = holder == null ? string.Empty : "/";
+        Log.Info(CultureInfo.InvariantCulture, $"prop '{connector.Name}' placed on '{holderName}{separator}{Name}' at ({at.X:0.00}, {at.Y:0.00}, {at.Z:0.00})");
         OnConnectorConnected(connector, connection.Place!);
     }
 }

@@ -56,11 +56,12 @@ public sealed partial class GameCursor
     {
         if (i_Attempts <= 0)
             return false;
-        if (m_SearchHits.Length != i_Attempts)
+        // The buffer only grows, so a search with fewer attempts than the last allocates nothing.
+        if (m_SearchHits.Length < i_Attempts)
             m_SearchHits = new RaycastHit[i_Attempts];
 
         // The buffer keeps the nearest hits when there are more; they come unordered.
-        var count = Physics.RaycastNonAlloc(i_From, i_Direction, m_SearchHits, float.PositiveInfinity, m_ConnecorsMask.Value | m_BlockMask.Value);
+        var count = Physics.RaycastNonAlloc(i_From, i_Direction, m_SearchHits.AsSpan(0, i_Attempts), float.PositiveInfinity, m_ConnecorsMask.Value | m_BlockMask.Value);
         SortByDistance(m_SearchHits, count);
         var probeRotation = Quaternion.Identity;
         for (var i = 0; i < count; i++)

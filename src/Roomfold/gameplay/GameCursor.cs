@@ -48,6 +48,8 @@ public sealed partial class GameCursor : Behaviour
 
     private RaycastHit[] m_SearchHits = Array.Empty<RaycastHit>();
 
+    private readonly RaycastHit[] m_PressHits = new RaycastHit[32];
+
     protected override void OnEnable()
     {
         InputManager.OnInputDown += OnInputDown;
@@ -88,7 +90,12 @@ public sealed partial class GameCursor : Behaviour
             return;
         }
 
-        var hits = Physics.SphereCastAll(ray, m_FingerRadius, float.PositiveInfinity, m_ConnecorsMask).OrderByDistance();
+        // A full buffer may have left out a nearer draggable; only then is every hit gathered.
+        var count = Physics.SphereCastNonAlloc(ray, m_FingerRadius, m_PressHits, float.PositiveInfinity, m_ConnecorsMask);
+        var hits = count < m_PressHits.Length
+            ? m_PressHits.AsSpan(0, count)
+            : Physics.SphereCastAll(ray, m_FingerRadius, float.PositiveInfinity, m_ConnecorsMask).AsSpan();
+        hits.OrderByDistance();
         foreach (var hit in hits)
         {
             var draggable = hit.Collider.SceneObject.GetComponentInParent<IDraggable>(true);

@@ -1,0 +1,124 @@
+using Roomfold.Builder;
+using Roomfold.DevTools;
+using Roomfold.Engine;
+using Roomfold.Tests.Input;
+
+namespace Roomfold.Tests.Budgets;
+
+/// <summary>
+/// Allocation budgets, checked on every test run: bytes are the same from run to run where times are not,
+/// so only bytes are checked. Each budget is today's figure (docs/performance.md, "Allocation and
+/// budgets") with a small margin; a change that allocates more fails here and says how much.
+/// </summary>
+[Collection("System")]
+public sealed class AllocationBudgetTests
+{
+    private const string k_LargestRoom = "level06";
+
+    /// <summary>One drag step of a held prop at level 1, on and off a place that takes it: measured 0 B.</summary>
+    private const long k_DragStepBytes = 0;
+
+    /// <summary>The bot's play of level 6 from its fifth placed prop to its nineteenth (about 500 frames): measured 9,856 B, left by taps and flights.</summary>
+    private const long k_BotPlayBytes = 11_000;
+
+    /// <summary>Reading and checking level 6 once the kit is read, as every read after a run's first: measured 37,216 to 38,080 B.</summary>
+    private const long k_LevelReadBytes = 41_000;
+
+    /// <summary>
+    /// A run's first level read: the kit read and checked (most of it), then level 6: measured 757,664 B
+    /// alone and up to 803,096 B in a whole test run, where the JSON reader's pooled buffers are not always
+    /// there to take; the margin is over the larger figure.
+    /// </summary>
+    private const long k_FirstLevelReadBytes = 850_000;
+
+    /// <summary>Building level 6 to play (and destroying it), kit meshes baked: measured 1,360,520 to 1,361,976 B.</summary>
+    private const long k_LevelBuildBytes = 1_450_000;
+
+    /// <summary>Building level 6's preview, baking it into meshes and destroying it: measured 5,230,786 to 5,233,314 B.</summary>
+    private const long k_PreviewBakeBytes = 5_500_000;
+
+    [Fact]
+    public void A_drag_step_stays_in_its_budget()
+    {
+        using var play = new LevelOnePlay();
+        var prop = play.Present();
+        var place = LevelOnePlay.AimAt(play.PlaceFor(prop).Transform.Position);
+        play.Host.Press(LevelOnePlay.ScreenPoint(prop.Transform.Position));
+        Assert.Same(prop, play.Cursor.m_Dragged);
+        var over = false;
+        var snaps = 0;
+        void Step()
+        {
+            over = !over;
+            Roomfold.Engine.Input.SetPointerPosition(over ? place : LevelOnePlay.Nowhere);
+            Roomfold.Engine.Input.BeginFrame();
+            play.Cursor.OnDragDelta(Vector2.Zero);
+            if (!play.Cursor.m_Connection.IsEmpty)
+                snaps++;
+        }
+
+        AssertWithin(k_DragStepBytes, BytesPerRun(Step), "drag step");
+        Assert.True(snaps > 0, "the prop never snapped to the place");
+    }
+
+    [Fact]
+    public void The_bot_playing_the_largest_room_stays_in_its_budget()
+    {
+        using var host = new HeadlessHost(scene => GameScene.Build(scene, new GameLaunch(ContentPaths.Root, 6, Autoplay: true)));
+        var bot = host.Scene.FindObjectOfType<AutoplayBot>()!;
+        Assert.True(host.RunUntil(() => bot.PlacedProps >= 5, 120f));
+        var frames = new FrameAllocation();
+        while (bot.PlacedProps < 19 && frames.Frames < 2000)
+            frames.Frame(host);
+
+        AssertWithin(k_BotPlayBytes, frames.MainThreadBytes, "bot play");
+    }
+
+    [Fact]
+    public void Reading_building_and_baking_the_largest_room_stay_in_their_budgets()
+    {
+        using var host = new HeadlessHost();
+        var provider = new LevelAssetProvider(ContentPaths.Root);
+        var playable = LevelAssetProvider.Playable(k_LargestRoom);
+        var preview = LevelAssetProvider.Preview(k_LargestRoom);
+        var data = provider.Read(playable);
+
+        var figures = new (string What, long Budget, long Measured)[]
+        {
+            ("first level read", k_FirstLevelReadBytes, BytesPerRun(() => new LevelAssetProvider(ContentPaths.Root).Read(playable))),
+            ("level read", k_LevelReadBytes, BytesPerRun(() => provider.Read(playable))),
+            ("level build", k_LevelBuildBytes, BytesPerRun(() => EngineObject.DestroyImmediate(Build(provider, playable, data)))),
+            ("preview bake", k_PreviewBakeBytes, BytesPerRun(() =>
+            {
+                var root = Build(provider, preview, data);
+                PreviewBaker.Bake(root);
+                EngineObject.DestroyImmediate(root);
+            })),
+        };
+
+        Assert.True(figures.All(f => f.Measured <= f.Budget), string.Join("; ", figures.Select(f => $"{f.What} allocated {f.Measured} B (budget {f.Budget} B)")));
+    }
+
+    /// <summary>As the asset loader builds: inside one scene build, so the objects wake together at its end.</summary>
+    private static SceneObject Build(LevelAssetProvider provider, AssetReference reference, object? data)
+    {
+        using (Scene.Active.BeginBuild())
+            return provider.Build(reference, data);
+    }
+
+    /// <summary>Bytes one run allocates on this thread, after warm-up runs (first uses fill caches and pools).</summary>
+    private static long BytesPerRun(Action run)
+    {
+        const int warmUpRuns = 3;
+        const int measuredRuns = 5;
+        for (var i = 0; i < warmUpRuns; i++)
+            run();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < measuredRuns; i++)
+            run();
+        return (GC.GetAllocatedBytesForCurrentThread() - before + measuredRuns - 1) / measuredRuns;
+    }
+
+    private static void AssertWithin(long budget, long measured, string what)
+        => Assert.True(measured <= budget, $"{what} allocated {measured} B, over its budget of {budget} B");
+}
