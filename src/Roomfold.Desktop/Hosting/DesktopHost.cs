@@ -31,9 +31,11 @@ internal sealed class DesktopHost
     private int m_AppliedFrameRate = -1;
     private bool m_ScreenSynced;
     private AutoplayReport? m_Autoplay;
+    private readonly StartProbe? m_Probe;
 
-    public DesktopHost(DesktopOptions options, SceneEntry scene, string dataDirectory)
+    public DesktopHost(DesktopOptions options, SceneEntry scene, string dataDirectory, StartProbe? probe = null)
     {
+        m_Probe = probe;
         m_Options = options;
         m_Scene = scene;
         m_DataDirectory = dataDirectory;
@@ -60,17 +62,22 @@ internal sealed class DesktopHost
                 return ExitCodes.Failure;
             }
 
+            m_Probe?.Mark("window open");
             m_Input.Open();
             m_Audio.Open();
             m_Audio.Attach(loop);
             SyncScreen();
             Log.Info($"window: {Screen.Width}x{Screen.Height} pixels at {Screen.Dpi:0} dpi");
+            m_Probe?.Mark("sound open");
             LoadRenderers();
+            m_Probe?.Mark("renderers loaded");
             if (m_Scene.Build is not null)
             {
                 using (loop.Scene.BeginBuild())
                     m_Scene.Build(loop.Scene);
             }
+
+            m_Probe?.Mark("scene built");
 
             m_Autoplay = new AutoplayReport(loop.Scene);
             loop.DrawStage += DrawFrame;
@@ -136,6 +143,12 @@ internal sealed class DesktopHost
             frames++;
             m_Autoplay?.Print();
             AfterFrame();
+            if (m_Probe is not null)
+            {
+                m_Probe.AfterFrame(RoomDrawn(), m_Scene.Name == LevelScenes.GameSceneName);
+                if (m_Probe.IsDone)
+                    break;
+            }
         }
 
         return frames;
@@ -203,6 +216,17 @@ internal sealed class DesktopHost
             renderer.Load();
             m_Renderers.Add(renderer);
         }
+    }
+
+    private bool RoomDrawn()
+    {
+        foreach (var renderer in m_Renderers)
+        {
+            if (renderer is SceneRenderer { DrawCalls: > 0 })
+                return true;
+        }
+
+        return false;
     }
 
     private void DrawFrame()
