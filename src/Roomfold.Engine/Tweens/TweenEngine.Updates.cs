@@ -53,6 +53,9 @@ public static partial class TweenEngine
         RunPass(s_Fixed, UpdateType.Fixed, fixedDeltaTime, scale > 0f ? fixedDeltaTime / scale : 0f);
     }
 
+    /// <summary>Whether any tween is waiting to start or playing: a host that draws on demand keeps drawing.</summary>
+    public static bool HasPlaying => s_Pending.Count > 0 || AnyPlaying(s_Normal) || AnyPlaying(s_Late) || AnyPlaying(s_Fixed);
+
     internal static Tween Register(TweenCore core)
     {
         core.Listed = true;
@@ -61,6 +64,17 @@ public static partial class TweenEngine
     }
 
     internal static void Bury(TweenCore core) => s_Graveyard.Add(core);
+
+    private static bool AnyPlaying(List<TweenCore> list)
+    {
+        for (var i = 0; i < list.Count; i++)
+        {
+            if (list[i].Alive && list[i].Playing)
+                return true;
+        }
+
+        return false;
+    }
 
     private static void RunPass(List<TweenCore> list, UpdateType type, float deltaTime, float unscaledDeltaTime)
     {
