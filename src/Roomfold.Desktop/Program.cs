@@ -26,6 +26,7 @@ internal static class Program
 
         // Made on workers while the window opens; the scene's build only waits for what is left.
         Audio.SoundBank.PrepareMusic();
+        ZarbGamesSDKSlim.ConfigAssets.PrepareReaders();
 
         var sceneName = options.Bench ?? options.SceneName;
         SceneEntry? scene;
