@@ -11,23 +11,28 @@ public sealed class RedrawDecisionTests : IDisposable
 
     public void Dispose() => m_Host?.Dispose();
 
-    /// <summary>Each frame: (picture, moving, must draw) and whether it is drawn.</summary>
-    public static TheoryData<string, (long Picture, bool Moving, bool Must)[], bool[]> Sequences() => new()
-    {
-        { "the first frame is always drawn, then one settling frame, then none", [(1, false, false), (1, false, false), (1, false, false), (1, false, false)], [true, true, false, false] },
-        { "a new picture is drawn and settles", [(1, false, false), (1, false, false), (1, false, false), (2, false, false), (2, false, false), (2, false, false)], [true, true, false, true, true, false] },
-        { "moving keeps drawing with an unchanged picture", [(1, false, false), (1, false, false), (1, false, false), (1, true, false), (1, true, false), (1, false, false), (1, false, false)], [true, true, false, true, true, true, false] },
-        { "a capture or a timing run draws whatever changed", [(1, false, false), (1, false, false), (1, false, false), (1, false, true), (1, false, false), (1, false, false)], [true, true, false, true, true, false] },
-        { "a picture going back to an older one is still a change", [(1, false, false), (2, false, false), (1, false, false), (1, false, false), (1, false, false)], [true, true, true, true, false] },
-    };
-
+    /// <summary>
+    /// Each frame as picture and motion: S still, A only an endless loop, M moving or input, ! still but the
+    /// host must draw. Expected: D drawn, - skipped.
+    /// </summary>
     [Theory]
-    [MemberData(nameof(Sequences))]
-    public void Draws_exactly_the_frames_that_can_look_different(string name, (long Picture, bool Moving, bool Must)[] frames, bool[] drawn)
+    [InlineData("the first frame is always drawn, then one settling frame, then none", "1S 1S 1S 1S", "DD--")]
+    [InlineData("a new picture is drawn and settles", "1S 1S 1S 2S 2S 2S", "DD-DD-")]
+    [InlineData("moving keeps drawing with an unchanged picture", "1S 1S 1S 1M 1M 1S 1S", "DD-DDD-")]
+    [InlineData("a capture or a timing run draws whatever changed", "1S 1S 1S 1! 1S 1S", "DD-DD-")]
+    [InlineData("a picture going back to an older one is still a change", "1S 2S 1S 1S 1S", "DDDD-")]
+    [InlineData("an endless loop is drawn every third frame", "1A 2A 3A 4A 5A 6A 7A", "D--D--D")]
+    [InlineData("the frame a loop stops on is drawn though undrawn loop frames showed it", "1S 1S 2A 3A 3S 3S 3S", "DD--DD-")]
+    [InlineData("input during a loop draws at once", "1A 2A 3M 4A", "D-D-")]
+    public void Draws_exactly_the_frames_that_can_look_different(string name, string frames, string drawn)
     {
         var decision = new RedrawDecision();
-        var actual = frames.Select(f => decision.ShouldDraw(f.Picture, f.Moving, f.Must)).ToArray();
-        Assert.True(drawn.SequenceEqual(actual), $"{name}: drawn {string.Join(",", actual)}");
+        var actual = string.Concat(frames.Split(' ').Select(f =>
+        {
+            var motion = f[^1] switch { 'A' => ScreenMotion.Ambient, 'M' => ScreenMotion.Moving, _ => ScreenMotion.Still };
+            return decision.ShouldDraw(long.Parse(f[..^1], System.Globalization.CultureInfo.InvariantCulture), motion, f[^1] == '!') ? 'D' : '-';
+        }));
+        Assert.True(drawn == actual, $"{name}: drawn {actual}");
     }
 
     [Fact]
@@ -35,9 +40,9 @@ public sealed class RedrawDecisionTests : IDisposable
     {
         var decision = new RedrawDecision();
         for (var i = 0; i < 3; i++)
-            decision.ShouldDraw(7, false, false);
+            decision.ShouldDraw(7, ScreenMotion.Still, false);
         decision.Invalidate();
-        Assert.True(decision.ShouldDraw(7, false, false));
+        Assert.True(decision.ShouldDraw(7, ScreenMotion.Still, false));
     }
 
     /// <summary>
@@ -50,11 +55,11 @@ public sealed class RedrawDecisionTests : IDisposable
         m_Host = new HeadlessHost(GameScene.Build);
         var picture = new ScreenPicture();
         Assert.True(m_Host.RunUntil(() => GameState.Instance.StateMachine.CurrentState == eGameSubstate.Unboxing, 5f));
-        Assert.True(m_Host.RunUntil(() => !picture.IsMoving(), 10f));
+        Assert.True(m_Host.RunUntil(() => picture.Motion() == ScreenMotion.Still, 10f));
         m_Host.Step(2f);
         var settled = picture.Fingerprint();
         m_Host.Frames(30);
-        Assert.False(picture.IsMoving());
+        Assert.Equal(ScreenMotion.Still, picture.Motion());
         Assert.Equal(settled, picture.Fingerprint());
 
         var box = LevelsModule.Instance.CurrentLevelInstance!.Room!.Boxes[0]!;
@@ -62,9 +67,9 @@ public sealed class RedrawDecisionTests : IDisposable
         Input.SetPointerPosition(new Vector2(p.X, p.Y));
         Input.SetPointerButton(true);
         m_Host.Frame();
-        Assert.True(picture.IsMoving());
+        Assert.Equal(ScreenMotion.Moving, picture.Motion());
         Input.SetPointerButton(false);
         m_Host.Frames(3);
-        Assert.True(picture.IsMoving() || picture.Fingerprint() != settled);
+        Assert.True(picture.Motion() != ScreenMotion.Still || picture.Fingerprint() != settled);
     }
 }

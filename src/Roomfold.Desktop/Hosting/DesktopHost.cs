@@ -256,7 +256,7 @@ internal sealed class DesktopHost
     {
         // Timing and the start probe measure drawn frames; a capture needs this frame's picture.
         var mustDraw = m_Options.Bench is not null || m_Probe is not null || m_CapturePath is not null || Input.GetKeyDown(PhotoKey);
-        m_Drew = m_Redraw.ShouldDraw(m_Picture.Fingerprint(), m_Picture.IsMoving(), mustDraw);
+        m_Drew = m_Redraw.ShouldDraw(m_Picture.Fingerprint(), m_Picture.Motion(), mustDraw);
         if (!m_Drew)
             return;
         Raylib.BeginDrawing();

@@ -7,7 +7,7 @@ namespace Roomfold.Desktop;
 /// What the window would show, read from the engine after the frame's update: a fingerprint of every
 /// drawn thing's placement and look (world matrices, materials, cameras, lights, the interface's
 /// rectangles, graphics, texts and fills). Placements are read as matrices, not transform versions:
-/// some behaviours set a transform to the value it already has every frame, which is no change on screen, and whether anything moves by itself (tweens, particles, input).
+/// some behaviours set a transform to the value it already has every frame, which is no change on screen, and whether anything moves by itself (tweens and particles that end or loop for ever, input).
 /// Equal fingerprints on two frames mean the same picture, so the second need not be drawn.
 /// </summary>
 internal sealed class ScreenPicture
@@ -27,8 +27,16 @@ internal sealed class ScreenPicture
         return m_Hash;
     }
 
-    /// <summary>Something changes the picture on its own, or the player is doing something.</summary>
-    public bool IsMoving() => TweenEngine.HasPlaying || ParticlesAlive() || HasInput();
+    /// <summary>Whether the picture changes on its own, for a while or for ever, or the player is doing something.</summary>
+    public ScreenMotion Motion()
+    {
+        if (HasInput() || TweenEngine.HasPlayingToAnEnd)
+            return ScreenMotion.Moving;
+        var particles = Particles();
+        if (particles == ScreenMotion.Moving)
+            return particles;
+        return TweenEngine.HasPlaying ? ScreenMotion.Ambient : particles;
+    }
 
     private void MixWorld()
     {
@@ -111,16 +119,20 @@ internal sealed class ScreenPicture
         m_Items.Clear();
     }
 
-    private static bool ParticlesAlive()
+    private static ScreenMotion Particles()
     {
+        var motion = ScreenMotion.Still;
         var systems = RenderRegistry.ParticleSystems;
         for (var i = 0; i < systems.Count; i++)
         {
-            if (systems[i].IsPlaying || systems[i].ParticleCount > 0)
-                return true;
+            var system = systems[i];
+            if (system.IsPlaying && !system.Looping)
+                return ScreenMotion.Moving;
+            if (system.IsPlaying || system.ParticleCount > 0)
+                motion = ScreenMotion.Ambient;
         }
 
-        return false;
+        return motion;
     }
 
     private bool HasInput()
