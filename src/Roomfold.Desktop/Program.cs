@@ -7,11 +7,14 @@ internal static class Program
 {
     private static int Main(string[] args)
     {
+        var mainAt = DateTime.UtcNow;
         ConsoleLog.Install();
         Log.WallClock = static () => DateTime.Now;
         var parsed = DesktopOptionsParser.Parse(args);
         if (parsed.Options is not { } options)
             return Refuse(parsed.Error!);
+        var probe = options.BenchStart ? new StartProbe(mainAt) : null;
+        probe?.Mark("options");
         if (options.Help)
         {
             Console.Out.WriteLine(DesktopOptionsParser.Help);
@@ -20,6 +23,10 @@ internal static class Program
 
         if (options.ValidateContent)
             return ValidateContent();
+
+        // Made on workers while the window opens; the scene's build only waits for what is left.
+        Audio.SoundBank.PrepareMusic();
+        ZarbGamesSDKSlim.ConfigAssets.PrepareReaders();
 
         var sceneName = options.Bench ?? options.SceneName;
         SceneEntry? scene;
@@ -79,7 +86,7 @@ internal static class Program
         {
             return options.Headless
                 ? HeadlessRun.Run(options, scene, dataDirectory)
-                : new DesktopHost(options, scene, dataDirectory).Run();
+                : new DesktopHost(options, scene, dataDirectory, probe).Run();
         }
         catch (Exception e) when (LogFailure(e))
         {

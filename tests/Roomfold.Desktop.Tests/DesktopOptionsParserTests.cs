@@ -21,9 +21,9 @@ public sealed class DesktopOptionsParserTests
     public void Every_option_lands_in_its_field_in_either_spelling()
     {
         var spaced = Ok("--data-dir", "saves", "--frames", "60", "--screenshot", "out.png", "--size", "720x1280",
-            "--scene", "demo", "--autoplay", "--level", "4", "--validate-content", "--help");
+            "--scene", "demo", "--autoplay", "--level", "4", "--validate-content", "--bench-start", "--help");
         var joined = Ok("--data-dir=saves", "--frames=60", "--screenshot=out.png", "--size=720x1280",
-            "--scene=demo", "--autoplay", "--level=4", "--validate-content", "--help");
+            "--scene=demo", "--autoplay", "--level=4", "--validate-content", "--bench-start", "--help");
 
         var expected = new DesktopOptions
         {
@@ -35,6 +35,7 @@ public sealed class DesktopOptionsParserTests
             Autoplay = true,
             Level = 4,
             ValidateContent = true,
+            BenchStart = true,
             Help = true,
         };
         Assert.Equal(expected, spaced);
@@ -63,6 +64,9 @@ public sealed class DesktopOptionsParserTests
     [InlineData("--frames 1 --frames=2", "--frames is given more than once")]
     [InlineData("--help=yes", "--help takes no value")]
     [InlineData("--bench demo --scene demo", "--bench NAME already picks the scene")]
+    [InlineData("--bench-start --headless", "--bench-start times the window's start")]
+    [InlineData("--bench-start --bench demo", "--bench-start times the window's start")]
+    [InlineData("--bench-start=1", "--bench-start takes no value")]
     [InlineData("--fullscreen", "unknown option '--fullscreen'")]
     [InlineData("-h", "unexpected argument '-h'")]
     [InlineData("level3", "unexpected argument 'level3'")]

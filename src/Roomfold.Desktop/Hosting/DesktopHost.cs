@@ -15,6 +15,9 @@ internal sealed class DesktopHost
     /// <summary>The window library keeps F12 for its own capture, so the game's photo key is P.</summary>
     public const Key PhotoKey = Key.P;
 
+    /// <summary>Frames a second of an undrawn frame while the window is visible but not focused.</summary>
+    public const int UnfocusedFrameRate = 10;
+
     private static readonly TimeSpan s_IdleWait = TimeSpan.FromMilliseconds(50);
 
     private readonly DesktopOptions m_Options;
@@ -25,15 +28,20 @@ internal sealed class DesktopHost
     private readonly DesktopAudio m_Audio = new();
     private readonly FrameClock m_Clock = new();
     private readonly List<IFrameRenderer> m_Renderers = new();
+    private readonly RedrawDecision m_Redraw = new();
+    private readonly ScreenPicture m_Picture = new();
+    private bool m_Drew;
     private string? m_CapturePath;
     private bool m_CaptureWritten;
     private bool m_CaptureFailed;
     private int m_AppliedFrameRate = -1;
     private bool m_ScreenSynced;
     private AutoplayReport? m_Autoplay;
+    private readonly StartProbe? m_Probe;
 
-    public DesktopHost(DesktopOptions options, SceneEntry scene, string dataDirectory)
+    public DesktopHost(DesktopOptions options, SceneEntry scene, string dataDirectory, StartProbe? probe = null)
     {
+        m_Probe = probe;
         m_Options = options;
         m_Scene = scene;
         m_DataDirectory = dataDirectory;
@@ -60,17 +68,22 @@ internal sealed class DesktopHost
                 return ExitCodes.Failure;
             }
 
+            m_Probe?.Mark("window open");
             m_Input.Open();
             m_Audio.Open();
             m_Audio.Attach(loop);
             SyncScreen();
             Log.Info($"window: {Screen.Width}x{Screen.Height} pixels at {Screen.Dpi:0} dpi");
+            m_Probe?.Mark("sound open");
             LoadRenderers();
+            m_Probe?.Mark("renderers loaded");
             if (m_Scene.Build is not null)
             {
                 using (loop.Scene.BeginBuild())
                     m_Scene.Build(loop.Scene);
             }
+
+            m_Probe?.Mark("scene built");
 
             m_Autoplay = new AutoplayReport(loop.Scene);
             loop.DrawStage += DrawFrame;
@@ -116,6 +129,8 @@ internal sealed class DesktopHost
             var wasPaused = Application.IsPaused;
             Application.SetPaused(m_Window.IsMinimized || !m_Window.IsFocused);
             // Some systems hold the frame's buffer swap while the window is hidden: time away is not game time.
+            if (wasPaused != Application.IsPaused)
+                m_Redraw.Invalidate();
             if (wasPaused && !Application.IsPaused)
                 m_Clock.Restart();
             if (m_Window.IsMinimized)
@@ -136,6 +151,14 @@ internal sealed class DesktopHost
             frames++;
             m_Autoplay?.Print();
             AfterFrame();
+            if (!m_Drew)
+                WaitUndrawnFrame(started);
+            if (m_Probe is not null)
+            {
+                m_Probe.AfterFrame(RoomDrawn(), m_Scene.Name == LevelScenes.GameSceneName);
+                if (m_Probe.IsDone)
+                    break;
+            }
         }
 
         return frames;
@@ -161,6 +184,19 @@ internal sealed class DesktopHost
 
         if (Input.GetKeyDown(Key.F12))
             LibraryCaptures.Keep(ScreenshotDirectory);
+    }
+
+    /// <summary>
+    /// An undrawn frame has no buffer swap, which would have polled the window's events and paced the
+    /// loop: this does both, at the frame rate, or lower while the window is not focused.
+    /// </summary>
+    private void WaitUndrawnFrame(double started)
+    {
+        var rate = Application.IsPaused ? UnfocusedFrameRate : m_AppliedFrameRate > 0 ? m_AppliedFrameRate : DefaultFrameRate;
+        var left = (1.0 / rate) - (m_Clock.Now - started);
+        if (left > 0)
+            Thread.Sleep(TimeSpan.FromSeconds(left));
+        Raylib.PollInputEvents();
     }
 
     /// <summary>Nothing is drawn while minimised; the time away does not count as one long frame.</summary>
@@ -205,8 +241,24 @@ internal sealed class DesktopHost
         }
     }
 
+    private bool RoomDrawn()
+    {
+        foreach (var renderer in m_Renderers)
+        {
+            if (renderer is SceneRenderer { DrawCalls: > 0 })
+                return true;
+        }
+
+        return false;
+    }
+
     private void DrawFrame()
     {
+        // Timing and the start probe measure drawn frames; a capture needs this frame's picture.
+        var mustDraw = m_Options.Bench is not null || m_Probe is not null || m_CapturePath is not null || Input.GetKeyDown(PhotoKey);
+        m_Drew = m_Redraw.ShouldDraw(m_Picture.Fingerprint(), m_Picture.Motion(), mustDraw);
+        if (!m_Drew)
+            return;
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Color.Black);
         var frame = new FrameContext(EngineRuntime.Loop!.Scene, m_Window.PixelWidth, m_Window.PixelHeight, m_Window.PixelScale);

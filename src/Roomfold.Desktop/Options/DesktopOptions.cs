@@ -30,5 +30,8 @@ internal sealed record DesktopOptions
     /// <summary>Values of the local ad network over those of the game settings.</summary>
     public LocalAdNetworkOverride? AdNetwork { get; init; }
 
+    /// <summary>Print the milliseconds since the process started at each milestone of the start, then exit.</summary>
+    public bool BenchStart { get; init; }
+
     public bool Help { get; init; }
 }

@@ -8,7 +8,7 @@ internal static class DesktopOptionsParser
 {
     public const string Usage =
         "usage: Roomfold.Desktop [--data-dir DIR] [--headless] [--frames N] [--screenshot FILE] [--autoplay] "
-        + "[--level N] [--validate-content] [--bench NAME] [--size WxH] [--scene NAME] [--ad-network SETTINGS] [--help]";
+        + "[--level N] [--validate-content] [--bench NAME] [--size WxH] [--scene NAME] [--ad-network SETTINGS] [--bench-start] [--help]";
 
     public const string Help = Usage + """
 
@@ -28,6 +28,9 @@ internal static class DesktopOptionsParser
                                the local ad network for this run, over the game settings:
                                latency=SECONDS,fill=RATE,fail=RATE,seed=N, any of them, rates
                                from 0 to 1 (e.g. latency=0.5,fill=0.9,fail=0.1)
+          --bench-start        print the milliseconds since the process started at each milestone
+                               (main, options, window open, scene built, first frame, first frame
+                               with the room, first frame after the level loaded), then exit
           --help               show this text
         """;
 
@@ -60,6 +63,7 @@ internal static class DesktopOptionsParser
                     "--headless" => options with { Headless = true },
                     "--autoplay" => options with { Autoplay = true },
                     "--validate-content" => options with { ValidateContent = true },
+                    "--bench-start" => options with { BenchStart = true },
                     _ => options with { Help = true },
                 };
                 continue;
@@ -123,12 +127,14 @@ internal static class DesktopOptionsParser
             return ParseResult.Fail("--bench NAME already picks the scene: leave out --scene");
         if (options.AdNetwork is not null && (options.SceneName ?? options.Bench) is not null)
             return ParseResult.Fail("--ad-network sets up the game's ads: it cannot be used with --scene or --bench");
+        if (options.BenchStart && (options.Headless || options.Bench is not null))
+            return ParseResult.Fail("--bench-start times the window's start: it cannot be used with --headless or --bench");
         if (options.Headless && options.ScreenshotPath is not null)
             return ParseResult.Fail("--screenshot needs a window: it cannot be used with --headless");
         return ParseResult.Ok(options);
     }
 
-    private static bool IsFlag(string arg) => arg is "--headless" or "--autoplay" or "--validate-content" or "--help";
+    private static bool IsFlag(string arg) => arg is "--headless" or "--autoplay" or "--validate-content" or "--bench-start" or "--help";
 
     private static bool TakesValue(string arg) =>
         arg is "--data-dir" or "--frames" or "--screenshot" or "--level" or "--bench" or "--size" or "--scene" or "--ad-network";

@@ -53,6 +53,15 @@ public static partial class TweenEngine
         RunPass(s_Fixed, UpdateType.Fixed, fixedDeltaTime, scale > 0f ? fixedDeltaTime / scale : 0f);
     }
 
+    /// <summary>Whether any tween is waiting to start or playing: a host that draws on demand keeps drawing.</summary>
+    public static bool HasPlaying => s_Pending.Count > 0 || AnyPlaying(s_Normal, false) || AnyPlaying(s_Late, false) || AnyPlaying(s_Fixed, false);
+
+    /// <summary>
+    /// Whether a tween that will end is waiting or playing; when only endless loops play (an ambient bob, a
+    /// pulsing hint), a host may draw them at a lower rate.
+    /// </summary>
+    public static bool HasPlayingToAnEnd => s_Pending.Count > 0 || AnyPlaying(s_Normal, true) || AnyPlaying(s_Late, true) || AnyPlaying(s_Fixed, true);
+
     internal static Tween Register(TweenCore core)
     {
         core.Listed = true;
@@ -61,6 +70,19 @@ public static partial class TweenEngine
     }
 
     internal static void Bury(TweenCore core) => s_Graveyard.Add(core);
+
+    private static bool AnyPlaying(List<TweenCore> list, bool endingOnly)
+    {
+        for (var i = 0; i < list.Count; i++)
+        {
+            var core = list[i];
+            // A sequence's children end when it does.
+            if (core.Alive && core.Playing && !(endingOnly && (core.Parent is not null || core.IsEndless)))
+                return true;
+        }
+
+        return false;
+    }
 
     private static void RunPass(List<TweenCore> list, UpdateType type, float deltaTime, float unscaledDeltaTime)
     {

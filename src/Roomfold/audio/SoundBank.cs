@@ -15,8 +15,9 @@ public static partial class SoundBank
     private static AudioClip? s_Whoosh;
     private static AudioClip? s_CoinChime;
     private static AudioClip? s_ButtonClick;
-    private static AudioClip? s_MusicBed;
-    private static AudioClip? s_HubTheme;
+    // The music takes a large share of a cold start to synthesise, so it may be made on workers meanwhile.
+    private static readonly Lazy<AudioClip> s_MusicBed = new(MakeMusicBed, LazyThreadSafetyMode.ExecutionAndPublication);
+    private static readonly Lazy<AudioClip> s_HubTheme = new(MakeHubTheme, LazyThreadSafetyMode.ExecutionAndPublication);
     private static AudioClip[]? s_Effects;
 
     /// <summary>A box or prop tapped.</summary>
@@ -41,10 +42,21 @@ public static partial class SoundBank
     public static AudioClip ButtonClick => s_ButtonClick ??= MakeButtonClick();
 
     /// <summary>Warm pads and plucks, looping without a seam: the music of a level.</summary>
-    public static AudioClip MusicBed => s_MusicBed ??= MakeMusicBed();
+    public static AudioClip MusicBed => s_MusicBed.Value;
 
     /// <summary>A music box in three-four over pads and a low bass, looping without a seam: the music of the calendar hub.</summary>
-    public static AudioClip HubTheme => s_HubTheme ??= MakeHubTheme();
+    public static AudioClip HubTheme => s_HubTheme.Value;
+
+    /// <summary>
+    /// Starts synthesising both music tracks on pool threads, each on its own, and returns at once: a later
+    /// read of <see cref="MusicBed"/> or <see cref="HubTheme"/> waits for that track only. The samples are
+    /// the same as when made on first use.
+    /// </summary>
+    public static void PrepareMusic()
+    {
+        ThreadPool.UnsafeQueueUserWorkItem(static _ => _ = s_HubTheme.Value, null);
+        ThreadPool.UnsafeQueueUserWorkItem(static _ => _ = s_MusicBed.Value, null);
+    }
 
     /// <summary>Every effect, in the order above (the music tracks are not among them).</summary>
     public static IReadOnlyList<AudioClip> Effects => s_Effects ??= [SoftTap, BoxOpenPop, PropPickUp, PlaceThunk, Whoosh, CoinChime, ButtonClick];

@@ -27,6 +27,29 @@ public sealed class TweenPlaybackTests
         Assert.Equal(0, TweenEngine.TotalActive);
     }
 
+    /// <summary>A host drawing on demand draws every frame for tweens that end, and fewer for endless loops only.</summary>
+    [Fact]
+    public void Playing_tweens_tell_endless_loops_from_tweens_that_end()
+    {
+        using var host = new HeadlessHost();
+        var endless = FloatTo(1f, 1f).SetLoops(-1);
+        var looped = TweenEngine.Sequence().Append(TweenEngine.Float(0f, 1f, 1f, _ => { })).SetLoops(-1);
+        Assert.True(TweenEngine.HasPlayingToAnEnd);
+        host.Frame(0.25f);
+        Assert.True(TweenEngine.HasPlaying);
+        Assert.False(TweenEngine.HasPlayingToAnEnd);
+
+        FloatTo(2f, 0.5f);
+        host.Frame(0.25f);
+        Assert.True(TweenEngine.HasPlayingToAnEnd);
+        host.Frame(0.5f);
+        Assert.False(TweenEngine.HasPlayingToAnEnd);
+
+        endless.Pause();
+        looped.Pause();
+        Assert.False(TweenEngine.HasPlaying);
+    }
+
     [Theory]
     [InlineData(LoopType.Restart, new[] { 0.5f, 0.5f, 0.5f, 1f })]
     [InlineData(LoopType.Yoyo, new[] { 0.5f, 0.5f, 0.5f, 1f })]
