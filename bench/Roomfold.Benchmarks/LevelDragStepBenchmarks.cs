@@ -55,30 +55,6 @@ public class LevelDragStepBenchmarks
         m_Cursor.OnDragDelta(Vector2.Zero);
     }
 
-    /// <summary>Times single steps with a stopwatch, for the tail that the batched figures hide.</summary>
-    public static (double Mean, double P99) TimeSteps(int furniture, int steps)
-    {
-        var bench = new LevelDragStepBenchmarks { Furniture = furniture };
-        bench.Setup();
-        try
-        {
-            var times = new double[steps];
-            for (var i = 0; i < steps; i++)
-            {
-                var start = System.Diagnostics.Stopwatch.GetTimestamp();
-                bench.Step();
-                times[i] = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMicroseconds;
-            }
-
-            Array.Sort(times);
-            return (times.Average(), times[(int)(steps * 0.99)]);
-        }
-        finally
-        {
-            bench.Cleanup();
-        }
-    }
-
     private static bool HoldsBook(GameCursor cursor)
         => cursor.m_Dragged is Component held && held != null && held.GetComponent<GridConnector>() is { } grid && grid!.m_PositioningStrategy is BookPositioning;
 

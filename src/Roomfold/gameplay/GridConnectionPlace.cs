@@ -11,6 +11,17 @@ public sealed class GridConnectionPlace : ConnectionPlace
 {
     private const float k_SupportRayLift = 0.1f;
     private const float k_CellCountTolerance = 1e-3f;
+    private const int k_MemoSize = 64;
+
+    private static int s_SearchEpoch;
+    private static int s_LastEpoch;
+
+    private readonly Connector?[] m_MemoConnectors = new Connector?[k_MemoSize];
+    private readonly Vector3[] m_MemoPositions = new Vector3[k_MemoSize];
+    private readonly Quaternion[] m_MemoRotations = new Quaternion[k_MemoSize];
+    private readonly bool[] m_MemoFound = new bool[k_MemoSize];
+    private int m_MemoEpoch;
+    private int m_MemoCount;
 
     public GridConnectorBox? m_GridConnectorBox;
 
@@ -26,6 +37,17 @@ public sealed class GridConnectionPlace : ConnectionPlace
         m_GridConnectorBox = GetComponent<GridConnectorBox>();
         setEntityRef();
     }
+
+    /// <summary>
+    /// Opens one search of the cursor, in which nothing in the scene moves: a place then answers the same
+    /// connector, turn and cell once, however many probes lead there.
+    /// </summary>
+    public static void BeginSearch() => s_SearchEpoch = ++s_LastEpoch;
+
+    public static void EndSearch() => s_SearchEpoch = 0;
+
+    /// <summary>The search now open, or 0 outside one.</summary>
+    internal static int SearchEpoch => s_SearchEpoch;
 
     public override bool TryConncet(Connector connector, TransformState state, out Connection connection)
     {
@@ -50,6 +72,30 @@ public sealed class GridConnectionPlace : ConnectionPlace
         var lift = up * (Vector3.Abs(Vector3.Transform(grid.Size / 2f, r)) + new Vector3(vars.GridConnectorFloatInaccuracy));
         var candidate = snapped + horizontalOffset + lift;
 
+        var memo = Recall(connector, candidate, r);
+        if (memo >= 0)
+        {
+            if (m_MemoFound[memo])
+                connection = new Connection(this, connector, candidate, r);
+            return m_MemoFound[memo];
+        }
+
+        var found = Supports(grid, candidate, r, up);
+        Remember(connector, candidate, r, found);
+        if (found)
+            connection = new Connection(this, connector, candidate, r);
+        return found;
+    }
+
+    /// <summary>
+    /// Whether the prop at this pose overlaps nothing and stands on this place at every support point. The
+    /// one overlap test goes first: it rules out most poses that fail, where the support rays are many.
+    /// </summary>
+    private bool Supports(GridConnector grid, Vector3 candidate, Quaternion r, Vector3 up)
+    {
+        if (grid.CheckCollision(candidate, r))
+            return false;
+
         var vertices = grid.m_Vertices;
         for (var i = 0; i < vertices.Length; i++)
         {
@@ -60,11 +106,40 @@ public sealed class GridConnectionPlace : ConnectionPlace
                 return false;
         }
 
-        if (grid.CheckCollision(candidate, r))
-            return false;
-
-        connection = new Connection(this, connector, candidate, r);
         return true;
+    }
+
+    private int Recall(Connector connector, Vector3 position, Quaternion rotation)
+    {
+        if (s_SearchEpoch == 0 || m_MemoEpoch != s_SearchEpoch)
+            return -1;
+        for (var i = 0; i < m_MemoCount; i++)
+        {
+            if (ReferenceEquals(m_MemoConnectors[i], connector) && m_MemoPositions[i] == position && m_MemoRotations[i] == rotation)
+                return i;
+        }
+
+        return -1;
+    }
+
+    private void Remember(Connector connector, Vector3 position, Quaternion rotation, bool found)
+    {
+        if (s_SearchEpoch == 0)
+            return;
+        if (m_MemoEpoch != s_SearchEpoch)
+        {
+            Array.Clear(m_MemoConnectors, 0, m_MemoCount);
+            m_MemoEpoch = s_SearchEpoch;
+            m_MemoCount = 0;
+        }
+
+        if (m_MemoCount == k_MemoSize)
+            return;
+        m_MemoConnectors[m_MemoCount] = connector;
+        m_MemoPositions[m_MemoCount] = position;
+        m_MemoRotations[m_MemoCount] = rotation;
+        m_MemoFound[m_MemoCount] = found;
+        m_MemoCount++;
     }
 
     /// <summary>Snaps a probe to the cells of this place, from the prop's size as turned by the rotation.</summary>

@@ -8,8 +8,6 @@ public sealed class GridConnector : Connector
 {
     private const int k_IgnoredLayer = 31;
 
-    private static readonly List<GridConnector> s_Nested = new();
-
     public GridConnectorBox? m_GridConnectorBox;
 
     public Tagger? m_Tagger;
@@ -17,6 +15,9 @@ public sealed class GridConnector : Connector
     public Vector3[] m_Vertices = new Vector3[8];
 
     public GridPositioningStrategy? m_PositioningStrategy;
+
+    private readonly List<GridConnector> m_Nested = new();
+    private int m_NestedEpoch;
 
     public GridConnectorBox? GridConnectorBox => m_GridConnectorBox;
 
@@ -48,18 +49,26 @@ public sealed class GridConnector : Connector
         var propPosition = Transform.Position;
         var inversePropRotation = Quaternion.Inverse(Transform.Rotation);
         const int mask = ~(1 << k_IgnoredLayer);
-        SceneObject.GetComponentsInChildren(false, s_Nested);
-        var hit = false;
-        for (var i = 0; i < s_Nested.Count && !hit; i++)
+        // Within one search the prop's hierarchy stands still; its nested connectors are gathered once.
+        var epoch = GridConnectionPlace.SearchEpoch;
+        if (epoch == 0 || epoch != m_NestedEpoch)
         {
-            var nested = s_Nested[i];
+            SceneObject.GetComponentsInChildren(false, m_Nested);
+            m_NestedEpoch = epoch;
+        }
+
+        var hit = false;
+        for (var i = 0; i < m_Nested.Count && !hit; i++)
+        {
+            var nested = m_Nested[i];
             var centre = position + (nested.Transform.Position - propPosition);
             var orientation = nested.Transform.Rotation * inversePropRotation * rotation;
             var halfExtents = (nested.Size / 2f) - inaccuracy;
             hit = Physics.CheckBox(centre, halfExtents, orientation, mask, QueryTriggerInteraction.Ignore);
         }
 
-        s_Nested.Clear();
+        if (epoch == 0)
+            m_Nested.Clear();
         return hit;
     }
 }
