@@ -16,6 +16,7 @@ internal sealed class BoundsTree
     private int[] m_Right = new int[128];
     private int[] m_Parent = new int[128];
     private int[] m_LeafItem = new int[128];
+    private readonly int[] m_Stack = new int[MaxDepth];
     private int[] m_LeafOf = new int[64];
     private int[] m_Order = new int[64];
     private Vector3[] m_Centres = new Vector3[64];
@@ -60,7 +61,7 @@ internal sealed class BoundsTree
     {
         if (m_Root == NoChild)
             return 0;
-        Span<int> stack = stackalloc int[MaxDepth];
+        var stack = m_Stack;
         var top = 0;
         var count = 0;
         stack[top++] = m_Root;
@@ -87,7 +88,7 @@ internal sealed class BoundsTree
     {
         if (m_Root == NoChild)
             return 0;
-        Span<int> stack = stackalloc int[MaxDepth];
+        var stack = m_Stack;
         var top = 0;
         var count = 0;
         stack[top++] = m_Root;

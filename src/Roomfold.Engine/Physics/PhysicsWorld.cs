@@ -256,8 +256,27 @@ internal sealed class PhysicsWorld
     /// <summary>The tree's candidates in the flat array's order, which decides ties and which hits a full buffer keeps.</summary>
     private ReadOnlySpan<int> Candidates(int count)
     {
+        // Candidates are usually few, where an insertion sort beats the general one.
         var span = m_Candidates.AsSpan(0, count);
-        span.Sort();
+        if (count > 16)
+        {
+            span.Sort();
+            return span;
+        }
+
+        for (var i = 1; i < span.Length; i++)
+        {
+            var item = span[i];
+            var j = i - 1;
+            while (j >= 0 && span[j] > item)
+            {
+                span[j + 1] = span[j];
+                j--;
+            }
+
+            span[j + 1] = item;
+        }
+
         return span;
     }
 }

@@ -22,6 +22,12 @@ public sealed class GridConnectionPlace : ConnectionPlace
     private readonly bool[] m_MemoFound = new bool[k_MemoSize];
     private int m_MemoEpoch;
     private int m_MemoCount;
+    private int m_FrameEpoch;
+    private bool m_FrameHasRoot;
+    private Vector3 m_FrameUp;
+    private Vector3 m_FramePosition;
+    private Quaternion m_FrameRotation;
+    private Quaternion m_FrameInverseRotation;
 
     public GridConnectorBox? m_GridConnectorBox;
 
@@ -56,19 +62,18 @@ public sealed class GridConnectionPlace : ConnectionPlace
             return false;
 
         // Content keeps every grid place under a root place; one that is not has no vertical to rest on.
-        var rootPlace = FindRootPlace();
-        if (rootPlace == null)
+        if (!TakeFrame())
             return false;
 
         var vars = GamePlayVars.Current;
         var cell = vars.CellSize;
         var r = state.Rotation;
-        var up = rootPlace!.Transform.Up;
+        var up = m_FrameUp;
 
         var size = Size;
         var offset = new Vector3(HalfCellIfEven(size.X, cell), HalfCellIfEven(size.Y, cell), HalfCellIfEven(size.Z, cell));
-        var snapped = convertToCellMapPoint(grid.Size, r, state.Position);
-        var horizontalOffset = Vector3.Transform(offset - (offset * up), Transform.Rotation);
+        var snapped = CellMapPoint(grid.Size, r, state.Position, m_FrameRotation, m_FrameInverseRotation, m_FramePosition);
+        var horizontalOffset = Vector3.Transform(offset - (offset * up), m_FrameRotation);
         var lift = up * (Vector3.Abs(Vector3.Transform(grid.Size / 2f, r)) + new Vector3(vars.GridConnectorFloatInaccuracy));
         var candidate = snapped + horizontalOffset + lift;
 
@@ -145,11 +150,36 @@ public sealed class GridConnectionPlace : ConnectionPlace
     /// <summary>Snaps a probe to the cells of this place, from the prop's size as turned by the rotation.</summary>
     public Vector3 convertToCellMapPoint(Vector3 size, Quaternion rotation, Vector3 position)
     {
-        var cell = GamePlayVars.Current.CellSize;
         var placeRotation = Transform.Rotation;
-        var placePosition = Transform.Position;
-        var extent = RotatedExtent(m_DummySizePoints, size, rotation, Quaternion.Inverse(placeRotation));
-        var local = Vector3.Transform(position - placePosition, Quaternion.Inverse(placeRotation));
+        return CellMapPoint(size, rotation, position, placeRotation, Quaternion.Inverse(placeRotation), Transform.Position);
+    }
+
+    /// <summary>
+    /// The root place's vertical and this place's pose, taken once per search (nothing moves within one)
+    /// and every time outside one; false when no root place holds this one.
+    /// </summary>
+    private bool TakeFrame()
+    {
+        var epoch = SearchEpoch;
+        if (epoch != 0 && epoch == m_FrameEpoch)
+            return m_FrameHasRoot;
+        m_FrameEpoch = epoch;
+        var rootPlace = FindRootPlace();
+        m_FrameHasRoot = rootPlace != null;
+        if (!m_FrameHasRoot)
+            return false;
+        m_FrameUp = rootPlace!.Transform.Up;
+        m_FrameRotation = Transform.Rotation;
+        m_FrameInverseRotation = Quaternion.Inverse(m_FrameRotation);
+        m_FramePosition = Transform.Position;
+        return true;
+    }
+
+    private Vector3 CellMapPoint(Vector3 size, Quaternion rotation, Vector3 position, Quaternion placeRotation, Quaternion inversePlaceRotation, Vector3 placePosition)
+    {
+        var cell = GamePlayVars.Current.CellSize;
+        var extent = RotatedExtent(m_DummySizePoints, size, rotation, inversePlaceRotation);
+        var local = Vector3.Transform(position - placePosition, inversePlaceRotation);
         var x = SnapAxis(local.X, extent.X, cell);
         var z = SnapAxis(local.Z, extent.Z, cell);
         return Vector3.Transform(new Vector3(x, local.Y, z), placeRotation) + placePosition;
