@@ -38,9 +38,11 @@ public abstract class GridPositioningStrategy : DataAsset
                     2 => position - (right * step),
                     _ => position - (forward * step),
                 };
-                if (camera != null && Physics.Raycast(candidate, -camera!.Transform.Forward, float.PositiveInfinity, m_BlockLayerMask))
+                // A candidate counts when it fits and the camera sees it; both are pure, so the one that
+                // usually fails, the fit, is asked first.
+                if (!FindPositionInternal(place, connector, candidate, i, out connection))
                     continue;
-                if (FindPositionInternal(place, connector, candidate, i, out connection))
+                if (camera == null || !Physics.Raycast(candidate, -camera!.Transform.Forward, float.PositiveInfinity, m_BlockLayerMask))
                     return true;
             }
         }
