@@ -11,17 +11,9 @@ public sealed class GridConnectionPlace : ConnectionPlace
 {
     private const float k_SupportRayLift = 0.1f;
     private const float k_CellCountTolerance = 1e-3f;
-    private const int k_MemoSize = 64;
 
-    private static int s_SearchEpoch;
-    private static int s_LastEpoch;
+    private static readonly GridPlacementMemo s_Memo = new();
 
-    private readonly Connector?[] m_MemoConnectors = new Connector?[k_MemoSize];
-    private readonly Vector3[] m_MemoPositions = new Vector3[k_MemoSize];
-    private readonly Quaternion[] m_MemoRotations = new Quaternion[k_MemoSize];
-    private readonly bool[] m_MemoFound = new bool[k_MemoSize];
-    private int m_MemoEpoch;
-    private int m_MemoCount;
     private int m_FrameEpoch;
     private bool m_FrameHasRoot;
     private Vector3 m_FrameUp;
@@ -44,16 +36,18 @@ public sealed class GridConnectionPlace : ConnectionPlace
         setEntityRef();
     }
 
+    static GridConnectionPlace() => StaticReset.Register(s_Memo.End);
+
     /// <summary>
     /// Opens one search of the cursor, in which nothing in the scene moves: a place then answers the same
     /// connector, turn and cell once, however many probes lead there.
     /// </summary>
-    public static void BeginSearch() => s_SearchEpoch = ++s_LastEpoch;
+    public static void BeginSearch() => s_Memo.Begin();
 
-    public static void EndSearch() => s_SearchEpoch = 0;
+    public static void EndSearch() => s_Memo.End();
 
     /// <summary>The search now open, or 0 outside one.</summary>
-    internal static int SearchEpoch => s_SearchEpoch;
+    internal static int SearchEpoch => s_Memo.Epoch;
 
     public override bool TryConncet(Connector connector, TransformState state, out Connection connection)
     {
@@ -77,16 +71,12 @@ public sealed class GridConnectionPlace : ConnectionPlace
         var lift = up * (Vector3.Abs(Vector3.Transform(grid.Size / 2f, r)) + new Vector3(vars.GridConnectorFloatInaccuracy));
         var candidate = snapped + horizontalOffset + lift;
 
-        var memo = Recall(connector, candidate, r);
-        if (memo >= 0)
+        if (!s_Memo.TryRecall(this, connector, candidate, r, out var found))
         {
-            if (m_MemoFound[memo])
-                connection = new Connection(this, connector, candidate, r);
-            return m_MemoFound[memo];
+            found = Supports(grid, candidate, r, up);
+            s_Memo.Remember(this, connector, candidate, r, found);
         }
 
-        var found = Supports(grid, candidate, r, up);
-        Remember(connector, candidate, r, found);
         if (found)
             connection = new Connection(this, connector, candidate, r);
         return found;
@@ -112,39 +102,6 @@ public sealed class GridConnectionPlace : ConnectionPlace
         }
 
         return true;
-    }
-
-    private int Recall(Connector connector, Vector3 position, Quaternion rotation)
-    {
-        if (s_SearchEpoch == 0 || m_MemoEpoch != s_SearchEpoch)
-            return -1;
-        for (var i = 0; i < m_MemoCount; i++)
-        {
-            if (ReferenceEquals(m_MemoConnectors[i], connector) && m_MemoPositions[i] == position && m_MemoRotations[i] == rotation)
-                return i;
-        }
-
-        return -1;
-    }
-
-    private void Remember(Connector connector, Vector3 position, Quaternion rotation, bool found)
-    {
-        if (s_SearchEpoch == 0)
-            return;
-        if (m_MemoEpoch != s_SearchEpoch)
-        {
-            Array.Clear(m_MemoConnectors, 0, m_MemoCount);
-            m_MemoEpoch = s_SearchEpoch;
-            m_MemoCount = 0;
-        }
-
-        if (m_MemoCount == k_MemoSize)
-            return;
-        m_MemoConnectors[m_MemoCount] = connector;
-        m_MemoPositions[m_MemoCount] = position;
-        m_MemoRotations[m_MemoCount] = rotation;
-        m_MemoFound[m_MemoCount] = found;
-        m_MemoCount++;
     }
 
     /// <summary>Snaps a probe to the cells of this place, from the prop's size as turned by the rotation.</summary>
