@@ -11,6 +11,7 @@ public sealed class GridConnectionPlace : ConnectionPlace
 {
     private const float k_SupportRayLift = 0.1f;
     private const float k_CellCountTolerance = 1e-3f;
+    private const int k_TurnSlots = 4;
 
     private static readonly GridPlacementMemo s_Memo = new();
 
@@ -20,6 +21,13 @@ public sealed class GridConnectionPlace : ConnectionPlace
     private Vector3 m_FramePosition;
     private Quaternion m_FrameRotation;
     private Quaternion m_FrameInverseRotation;
+    private Vector3 m_FrameHorizontalOffset;
+    private readonly Vector3[] m_TurnSizes = new Vector3[k_TurnSlots];
+    private readonly Quaternion[] m_TurnRotations = new Quaternion[k_TurnSlots];
+    private readonly Vector3[] m_TurnExtents = new Vector3[k_TurnSlots];
+    private readonly Vector3[] m_TurnLifts = new Vector3[k_TurnSlots];
+    private int m_TurnEpoch;
+    private int m_TurnCount;
 
     public GridConnectorBox? m_GridConnectorBox;
 
@@ -59,17 +67,11 @@ public sealed class GridConnectionPlace : ConnectionPlace
         if (!TakeFrame())
             return false;
 
-        var vars = GamePlayVars.Current;
-        var cell = vars.CellSize;
         var r = state.Rotation;
         var up = m_FrameUp;
-
-        var size = Size;
-        var offset = new Vector3(HalfCellIfEven(size.X, cell), HalfCellIfEven(size.Y, cell), HalfCellIfEven(size.Z, cell));
-        var snapped = CellMapPoint(grid.Size, r, state.Position, m_FrameRotation, m_FrameInverseRotation, m_FramePosition);
-        var horizontalOffset = Vector3.Transform(offset - (offset * up), m_FrameRotation);
-        var lift = up * (Vector3.Abs(Vector3.Transform(grid.Size / 2f, r)) + new Vector3(vars.GridConnectorFloatInaccuracy));
-        var candidate = snapped + horizontalOffset + lift;
+        var turn = TakeTurn(grid.Size, r);
+        var snapped = SnapToCells(m_TurnExtents[turn], state.Position, m_FrameRotation, m_FrameInverseRotation, m_FramePosition);
+        var candidate = snapped + m_FrameHorizontalOffset + m_TurnLifts[turn];
 
         if (!s_Memo.TryRecall(this, connector, candidate, r, out var found))
         {
@@ -108,7 +110,8 @@ public sealed class GridConnectionPlace : ConnectionPlace
     public Vector3 convertToCellMapPoint(Vector3 size, Quaternion rotation, Vector3 position)
     {
         var placeRotation = Transform.Rotation;
-        return CellMapPoint(size, rotation, position, placeRotation, Quaternion.Inverse(placeRotation), Transform.Position);
+        var inverse = Quaternion.Inverse(placeRotation);
+        return SnapToCells(RotatedExtent(m_DummySizePoints, size, rotation, inverse), position, placeRotation, inverse, Transform.Position);
     }
 
     /// <summary>
@@ -129,13 +132,44 @@ public sealed class GridConnectionPlace : ConnectionPlace
         m_FrameRotation = Transform.Rotation;
         m_FrameInverseRotation = Quaternion.Inverse(m_FrameRotation);
         m_FramePosition = Transform.Position;
+        var cell = GamePlayVars.Current.CellSize;
+        var size = Size;
+        var offset = new Vector3(HalfCellIfEven(size.X, cell), HalfCellIfEven(size.Y, cell), HalfCellIfEven(size.Z, cell));
+        m_FrameHorizontalOffset = Vector3.Transform(offset - (offset * m_FrameUp), m_FrameRotation);
         return true;
     }
 
-    private Vector3 CellMapPoint(Vector3 size, Quaternion rotation, Vector3 position, Quaternion placeRotation, Quaternion inversePlaceRotation, Vector3 placePosition)
+    /// <summary>
+    /// The prop's extent in this place's frame and its lift off the surface for one turn: a search asks
+    /// few turns many times, so they are kept for it.
+    /// </summary>
+    private int TakeTurn(Vector3 size, Quaternion rotation)
+    {
+        var epoch = SearchEpoch;
+        if (epoch == 0 || epoch != m_TurnEpoch)
+        {
+            m_TurnEpoch = epoch;
+            m_TurnCount = 0;
+        }
+
+        for (var i = 0; i < m_TurnCount; i++)
+        {
+            if (m_TurnSizes[i] == size && m_TurnRotations[i] == rotation)
+                return i;
+        }
+
+        var slot = m_TurnCount < k_TurnSlots ? m_TurnCount++ : k_TurnSlots - 1;
+        m_TurnSizes[slot] = size;
+        m_TurnRotations[slot] = rotation;
+        m_TurnExtents[slot] = RotatedExtent(m_DummySizePoints, size, rotation, m_FrameInverseRotation);
+        var inaccuracy = new Vector3(GamePlayVars.Current.GridConnectorFloatInaccuracy);
+        m_TurnLifts[slot] = m_FrameUp * (Vector3.Abs(Vector3.Transform(size / 2f, rotation)) + inaccuracy);
+        return slot;
+    }
+
+    private static Vector3 SnapToCells(Vector3 extent, Vector3 position, Quaternion placeRotation, Quaternion inversePlaceRotation, Vector3 placePosition)
     {
         var cell = GamePlayVars.Current.CellSize;
-        var extent = RotatedExtent(m_DummySizePoints, size, rotation, inversePlaceRotation);
         var local = Vector3.Transform(position - placePosition, inversePlaceRotation);
         var x = SnapAxis(local.X, extent.X, cell);
         var z = SnapAxis(local.Z, extent.Z, cell);
