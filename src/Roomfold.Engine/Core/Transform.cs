@@ -16,8 +16,13 @@ public class Transform : Component
     private Matrix4x4 m_LocalToWorld = Matrix4x4.Identity;
     private Quaternion m_WorldRotation = Quaternion.Identity;
 
+    private static int s_ChangeStamp;
+
     /// <summary>Grows on every change of this transform or an ancestor; renderers and physics compare it.</summary>
     public int Version { get; private set; }
+
+    /// <summary>Grows on every change of any transform, so a reader can skip walking versions when nothing moved.</summary>
+    internal static int ChangeStamp => Volatile.Read(ref s_ChangeStamp);
 
     public Transform? Parent
     {
@@ -390,6 +395,7 @@ public class Transform : Component
     protected void MarkDirty()
     {
         Version++;
+        Interlocked.Increment(ref s_ChangeStamp);
         if (!m_WorldDirty)
             m_WorldDirty = true;
         OnWorldChanged();

@@ -5,7 +5,9 @@ namespace Roomfold.Engine;
 /// <summary>
 /// The colliders and rigid bodies of one scene. The broad phase is a flat array of world-space boxes
 /// beside the transforms and the versions they were taken at; a box is refreshed when its transform's
-/// version moves or its shape changes. Queries scan the boxes, then test the shapes that pass.
+/// version moves or its shape changes, and nothing is walked while no transform anywhere changed. A
+/// bounding-volume tree over the boxes finds the candidates of a query; they are tested in the flat
+/// array's order, so every query answers exactly as a scan of all boxes would.
 /// </summary>
 internal sealed class PhysicsWorld
 {
@@ -20,6 +22,11 @@ internal sealed class PhysicsWorld
     private int[] m_Versions = new int[64];
     private Aabb[] m_Bounds = new Aabb[64];
     private int m_ColliderCount;
+    private readonly BoundsTree m_Tree = new();
+    private int[] m_Candidates = new int[64];
+    private bool m_TreeStale = true;
+    private bool m_BoxesStale = true;
+    private int m_SeenChangeStamp;
 
     /// <summary>Transform versions start at 0 and only grow, so this never matches one.</summary>
     private const int StaleVersion = int.MinValue;
@@ -60,6 +67,7 @@ internal sealed class PhysicsWorld
             Array.Resize(ref m_Transforms, size);
             Array.Resize(ref m_Versions, size);
             Array.Resize(ref m_Bounds, size);
+            m_Candidates = new int[size];
         }
 
         var index = m_ColliderCount++;
@@ -68,6 +76,8 @@ internal sealed class PhysicsWorld
         m_Colliders[index] = collider;
         m_Transforms[index] = transform;
         m_Versions[index] = StaleVersion;
+        m_TreeStale = true;
+        m_BoxesStale = true;
     }
 
     public void Remove(Collider collider)
@@ -89,16 +99,28 @@ internal sealed class PhysicsWorld
         m_Transforms[last] = null!;
         collider.m_World = null;
         collider.m_WorldIndex = -1;
+        m_TreeStale = true;
+        m_BoxesStale = true;
     }
 
     /// <summary>The collider's shape changed: its box is taken again before the next test.</summary>
-    public void Invalidate(int index) => m_Versions[index] = StaleVersion;
+    public void Invalidate(int index)
+    {
+        m_Versions[index] = StaleVersion;
+        m_BoxesStale = true;
+    }
 
-    /// <summary>Brings every box up to date; cheap when nothing moved.</summary>
+    /// <summary>Brings every box and the tree up to date; nothing to do when no transform changed.</summary>
     public void Refresh()
     {
+        var stamp = Transform.ChangeStamp;
+        if (!m_BoxesStale && stamp == m_SeenChangeStamp)
+            return;
+        m_SeenChangeStamp = stamp;
+        m_BoxesStale = false;
         var transforms = m_Transforms;
         var versions = m_Versions;
+        var refit = !m_TreeStale;
         for (var i = 0; i < m_ColliderCount; i++)
         {
             var version = transforms[i].Version;
@@ -108,6 +130,14 @@ internal sealed class PhysicsWorld
             collider.RefreshShape();
             versions[i] = version;
             m_Bounds[i] = collider.m_Aabb.Expanded(Physics.ContactTolerance);
+            if (refit)
+                m_Tree.Refit(i, m_Bounds[i]);
+        }
+
+        if (m_TreeStale || m_Tree.NeedsBuild)
+        {
+            m_Tree.Build(m_Bounds, m_ColliderCount);
+            m_TreeStale = false;
         }
     }
 
@@ -156,8 +186,10 @@ internal sealed class PhysicsWorld
         var sphere = radius > 0f;
         var inverse = Aabb.InverseDirection(direction);
         var bounds = m_Bounds;
-        for (var i = 0; i < m_ColliderCount; i++)
+        var candidates = Candidates(m_Tree.QueryRay(origin, inverse, maxDistance, radius, m_Candidates));
+        for (var c = 0; c < candidates.Length; c++)
         {
+            var i = candidates[c];
             var limit = MathF.Min(sink.Limit, maxDistance);
             if (!bounds[i].HitByRay(origin, inverse, limit, radius))
                 continue;
@@ -182,9 +214,11 @@ internal sealed class PhysicsWorld
         Refresh();
         var query = box.Bounds();
         var bounds = m_Bounds;
+        var candidates = Candidates(m_Tree.QueryBox(query, m_Candidates));
         var count = 0;
-        for (var i = 0; i < m_ColliderCount && count < results.Length; i++)
+        for (var c = 0; c < candidates.Length && count < results.Length; c++)
         {
+            var i = candidates[c];
             if (!bounds[i].Overlaps(query))
                 continue;
             var collider = m_Colliders[i];
@@ -202,9 +236,11 @@ internal sealed class PhysicsWorld
         Refresh();
         var query = Aabb.Around(center, new Vector3(radius));
         var bounds = m_Bounds;
+        var candidates = Candidates(m_Tree.QueryBox(query, m_Candidates));
         var count = 0;
-        for (var i = 0; i < m_ColliderCount && count < results.Length; i++)
+        for (var c = 0; c < candidates.Length && count < results.Length; c++)
         {
+            var i = candidates[c];
             if (!bounds[i].Overlaps(query))
                 continue;
             var collider = m_Colliders[i];
@@ -215,5 +251,32 @@ internal sealed class PhysicsWorld
         }
 
         return count;
+    }
+
+    /// <summary>The tree's candidates in the flat array's order, which decides ties and which hits a full buffer keeps.</summary>
+    private ReadOnlySpan<int> Candidates(int count)
+    {
+        // Candidates are usually few, where an insertion sort beats the general one.
+        var span = m_Candidates.AsSpan(0, count);
+        if (count > 16)
+        {
+            span.Sort();
+            return span;
+        }
+
+        for (var i = 1; i < span.Length; i++)
+        {
+            var item = span[i];
+            var j = i - 1;
+            while (j >= 0 && span[j] > item)
+            {
+                span[j + 1] = span[j];
+                j--;
+            }
+
+            span[j + 1] = item;
+        }
+
+        return span;
     }
 }

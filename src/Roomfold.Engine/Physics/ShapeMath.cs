@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Roomfold.Engine;
 
 /// <summary>
@@ -141,6 +143,8 @@ internal static class ShapeMath
         return true;
     }
 
+    // Every scratch entry is written before it is read; zeroing them first is a measurable part of a query.
+    [SkipLocalsInit]
     public static bool BoxesOverlap(in OrientedBox a, in OrientedBox b)
     {
         Span<Vector3> axesA = [a.ToWorldDirection(Vector3.UnitX), a.ToWorldDirection(Vector3.UnitY), a.ToWorldDirection(Vector3.UnitZ)];

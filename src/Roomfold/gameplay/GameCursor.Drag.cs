@@ -37,7 +37,18 @@ public sealed partial class GameCursor
             m_TargetTransfromState.Position = floating + new Vector3(0f, bounds.Y / 2f, 0f);
         }
 
-        if (TrySnap(connector!, floating, camera.Transform.Forward, vars.RaycastAttempts, dragged.Transform, pointer, snapped))
+        bool found;
+        GridConnectionPlace.BeginSearch();
+        try
+        {
+            found = TrySnap(connector!, floating, camera.Transform.Forward, vars.RaycastAttempts, dragged.Transform, pointer, snapped);
+        }
+        finally
+        {
+            GridConnectionPlace.EndSearch();
+        }
+
+        if (found)
             return;
 
         if (snapped && Vector2.Distance(normaliseScreenPosition(pointer), normaliseScreenPosition(m_CurrentConnectionScreenPosition)) <= m_RubberDistance)

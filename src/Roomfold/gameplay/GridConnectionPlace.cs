@@ -11,6 +11,23 @@ public sealed class GridConnectionPlace : ConnectionPlace
 {
     private const float k_SupportRayLift = 0.1f;
     private const float k_CellCountTolerance = 1e-3f;
+    private const int k_TurnSlots = 4;
+
+    private static readonly GridPlacementMemo s_Memo = new();
+
+    private int m_FrameEpoch;
+    private bool m_FrameHasRoot;
+    private Vector3 m_FrameUp;
+    private Vector3 m_FramePosition;
+    private Quaternion m_FrameRotation;
+    private Quaternion m_FrameInverseRotation;
+    private Vector3 m_FrameHorizontalOffset;
+    private readonly Vector3[] m_TurnSizes = new Vector3[k_TurnSlots];
+    private readonly Quaternion[] m_TurnRotations = new Quaternion[k_TurnSlots];
+    private readonly Vector3[] m_TurnExtents = new Vector3[k_TurnSlots];
+    private readonly Vector3[] m_TurnLifts = new Vector3[k_TurnSlots];
+    private int m_TurnEpoch;
+    private int m_TurnCount;
 
     public GridConnectorBox? m_GridConnectorBox;
 
@@ -27,6 +44,19 @@ public sealed class GridConnectionPlace : ConnectionPlace
         setEntityRef();
     }
 
+    static GridConnectionPlace() => StaticReset.Register(s_Memo.End);
+
+    /// <summary>
+    /// Opens one search of the cursor, in which nothing in the scene moves: a place then answers the same
+    /// connector, turn and cell once, however many probes lead there.
+    /// </summary>
+    public static void BeginSearch() => s_Memo.Begin();
+
+    public static void EndSearch() => s_Memo.End();
+
+    /// <summary>The search now open, or 0 outside one.</summary>
+    internal static int SearchEpoch => s_Memo.Epoch;
+
     public override bool TryConncet(Connector connector, TransformState state, out Connection connection)
     {
         connection = default;
@@ -34,21 +64,34 @@ public sealed class GridConnectionPlace : ConnectionPlace
             return false;
 
         // Content keeps every grid place under a root place; one that is not has no vertical to rest on.
-        var rootPlace = FindRootPlace();
-        if (rootPlace == null)
+        if (!TakeFrame())
             return false;
 
-        var vars = GamePlayVars.Current;
-        var cell = vars.CellSize;
         var r = state.Rotation;
-        var up = rootPlace!.Transform.Up;
+        var up = m_FrameUp;
+        var turn = TakeTurn(grid.Size, r);
+        var snapped = SnapToCells(m_TurnExtents[turn], state.Position, m_FrameRotation, m_FrameInverseRotation, m_FramePosition);
+        var candidate = snapped + m_FrameHorizontalOffset + m_TurnLifts[turn];
 
-        var size = Size;
-        var offset = new Vector3(HalfCellIfEven(size.X, cell), HalfCellIfEven(size.Y, cell), HalfCellIfEven(size.Z, cell));
-        var snapped = convertToCellMapPoint(grid.Size, r, state.Position);
-        var horizontalOffset = Vector3.Transform(offset - (offset * up), Transform.Rotation);
-        var lift = up * (Vector3.Abs(Vector3.Transform(grid.Size / 2f, r)) + new Vector3(vars.GridConnectorFloatInaccuracy));
-        var candidate = snapped + horizontalOffset + lift;
+        if (!s_Memo.TryRecall(this, connector, candidate, r, out var found))
+        {
+            found = Supports(grid, candidate, r, up);
+            s_Memo.Remember(this, connector, candidate, r, found);
+        }
+
+        if (found)
+            connection = new Connection(this, connector, candidate, r);
+        return found;
+    }
+
+    /// <summary>
+    /// Whether the prop at this pose overlaps nothing and stands on this place at every support point. The
+    /// one overlap test goes first: it rules out most poses that fail, where the support rays are many.
+    /// </summary>
+    private bool Supports(GridConnector grid, Vector3 candidate, Quaternion r, Vector3 up)
+    {
+        if (grid.CheckCollision(candidate, r))
+            return false;
 
         var vertices = grid.m_Vertices;
         for (var i = 0; i < vertices.Length; i++)
@@ -60,21 +103,74 @@ public sealed class GridConnectionPlace : ConnectionPlace
                 return false;
         }
 
-        if (grid.CheckCollision(candidate, r))
-            return false;
-
-        connection = new Connection(this, connector, candidate, r);
         return true;
     }
 
     /// <summary>Snaps a probe to the cells of this place, from the prop's size as turned by the rotation.</summary>
     public Vector3 convertToCellMapPoint(Vector3 size, Quaternion rotation, Vector3 position)
     {
-        var cell = GamePlayVars.Current.CellSize;
         var placeRotation = Transform.Rotation;
-        var placePosition = Transform.Position;
-        var extent = RotatedExtent(m_DummySizePoints, size, rotation, Quaternion.Inverse(placeRotation));
-        var local = Vector3.Transform(position - placePosition, Quaternion.Inverse(placeRotation));
+        var inverse = Quaternion.Inverse(placeRotation);
+        return SnapToCells(RotatedExtent(m_DummySizePoints, size, rotation, inverse), position, placeRotation, inverse, Transform.Position);
+    }
+
+    /// <summary>
+    /// The root place's vertical and this place's pose, taken once per search (nothing moves within one)
+    /// and every time outside one; false when no root place holds this one.
+    /// </summary>
+    private bool TakeFrame()
+    {
+        var epoch = SearchEpoch;
+        if (epoch != 0 && epoch == m_FrameEpoch)
+            return m_FrameHasRoot;
+        m_FrameEpoch = epoch;
+        var rootPlace = FindRootPlace();
+        m_FrameHasRoot = rootPlace != null;
+        if (!m_FrameHasRoot)
+            return false;
+        m_FrameUp = rootPlace!.Transform.Up;
+        m_FrameRotation = Transform.Rotation;
+        m_FrameInverseRotation = Quaternion.Inverse(m_FrameRotation);
+        m_FramePosition = Transform.Position;
+        var cell = GamePlayVars.Current.CellSize;
+        var size = Size;
+        var offset = new Vector3(HalfCellIfEven(size.X, cell), HalfCellIfEven(size.Y, cell), HalfCellIfEven(size.Z, cell));
+        m_FrameHorizontalOffset = Vector3.Transform(offset - (offset * m_FrameUp), m_FrameRotation);
+        return true;
+    }
+
+    /// <summary>
+    /// The prop's extent in this place's frame and its lift off the surface for one turn: a search asks
+    /// few turns many times, so they are kept for it.
+    /// </summary>
+    private int TakeTurn(Vector3 size, Quaternion rotation)
+    {
+        var epoch = SearchEpoch;
+        if (epoch == 0 || epoch != m_TurnEpoch)
+        {
+            m_TurnEpoch = epoch;
+            m_TurnCount = 0;
+        }
+
+        for (var i = 0; i < m_TurnCount; i++)
+        {
+            if (m_TurnSizes[i] == size && m_TurnRotations[i] == rotation)
+                return i;
+        }
+
+        var slot = m_TurnCount < k_TurnSlots ? m_TurnCount++ : k_TurnSlots - 1;
+        m_TurnSizes[slot] = size;
+        m_TurnRotations[slot] = rotation;
+        m_TurnExtents[slot] = RotatedExtent(m_DummySizePoints, size, rotation, m_FrameInverseRotation);
+        var inaccuracy = new Vector3(GamePlayVars.Current.GridConnectorFloatInaccuracy);
+        m_TurnLifts[slot] = m_FrameUp * (Vector3.Abs(Vector3.Transform(size / 2f, rotation)) + inaccuracy);
+        return slot;
+    }
+
+    private static Vector3 SnapToCells(Vector3 extent, Vector3 position, Quaternion placeRotation, Quaternion inversePlaceRotation, Vector3 placePosition)
+    {
+        var cell = GamePlayVars.Current.CellSize;
+        var local = Vector3.Transform(position - placePosition, inversePlaceRotation);
         var x = SnapAxis(local.X, extent.X, cell);
         var z = SnapAxis(local.Z, extent.Z, cell);
         return Vector3.Transform(new Vector3(x, local.Y, z), placeRotation) + placePosition;

@@ -25,13 +25,11 @@ public abstract class GridPositioningStrategy : DataAsset
         var cell = m_CellSize;
         var shift = m_CellShift;
         var camera = CurrentCamera.Get();
-        for (var i = 0; shift >= i; i++)
+        // The first pass of the shifts is the probe itself, which has just failed.
+        for (var i = 1; shift >= i; i++)
         {
             for (var j = 0; j < 4; j++)
             {
-                // The four candidates of the first pass are the probe itself; one check answers for all.
-                if (i == 0 && j > 0)
-                    break;
                 var step = i * cell;
                 var candidate = j switch
                 {
@@ -40,9 +38,11 @@ public abstract class GridPositioningStrategy : DataAsset
                     2 => position - (right * step),
                     _ => position - (forward * step),
                 };
-                if (camera != null && Physics.Raycast(candidate, -camera!.Transform.Forward, float.PositiveInfinity, m_BlockLayerMask))
+                // A candidate counts when it fits and the camera sees it; both are pure, so the one that
+                // usually fails, the fit, is asked first.
+                if (!FindPositionInternal(place, connector, candidate, i, out connection))
                     continue;
-                if (FindPositionInternal(place, connector, candidate, i, out connection))
+                if (camera == null || !Physics.Raycast(candidate, -camera!.Transform.Forward, float.PositiveInfinity, m_BlockLayerMask))
                     return true;
             }
         }
