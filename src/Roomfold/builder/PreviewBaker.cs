@@ -25,7 +25,10 @@ public static class PreviewBaker
         public int IndexCount;
     }
 
-    public static int Bake(SceneObject root)
+    public static int Bake(SceneObject root) => Bake(root, null);
+
+    /// <summary>As <see cref="Bake(SceneObject)"/>, adding the baked renderers to <paramref name="baked"/>.</summary>
+    public static int Bake(SceneObject root, List<MeshRenderer>? baked)
     {
         var renderers = new List<MeshRenderer>();
         root.GetComponentsInChildren(false, renderers);
@@ -53,11 +56,12 @@ public static class PreviewBaker
         for (var g = 0; g < groups.Count; g++)
         {
             var material = groups[g].Material;
-            var baked = new SceneObject(BakedPrefix + material.Name, root.Transform);
-            baked.AddComponent<MeshFilter>().SharedMesh = Merge(BakedPrefix + material.Name, groups[g], g, parts);
-            var renderer = baked.AddComponent<MeshRenderer>();
+            var merged = new SceneObject(BakedPrefix + material.Name, root.Transform);
+            merged.AddComponent<MeshFilter>().SharedMesh = Merge(BakedPrefix + material.Name, groups[g], g, parts);
+            var renderer = merged.AddComponent<MeshRenderer>();
             renderer.SharedMaterial = material;
             renderer.ShadowCastingMode = material.IsTransparent ? ShadowCastingMode.Off : ShadowCastingMode.On;
+            baked?.Add(renderer);
         }
 
         return groups.Count;

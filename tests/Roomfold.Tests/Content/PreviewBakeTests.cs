@@ -34,6 +34,43 @@ public sealed class PreviewBakeTests : IDisposable
         AssertRecorded(i_Level + (i_Saved ? "-saved" : string.Empty), PreviewPicture.Of(root));
     }
 
+    [Theory]
+    [InlineData("level02")]
+    [InlineData("level06")]
+    public void An_unchanged_cell_is_shown_from_the_cache_and_a_changed_level_or_save_is_baked_again(string i_Level)
+    {
+        var cache = new PreviewBakeCache();
+        var level = File.ReadAllBytes(Path.Combine(ContentPaths.Root, "levels", i_Level + ".json"));
+        Serializator.SaveBinary(Arrangement(i_Level), i_Level);
+        var save = File.ReadAllBytes(SaveFileDisk.PathOf(i_Level));
+        var builds = 0;
+        SceneObject Cell(byte[] i_LevelFile, byte[] i_SaveFile, bool i_Saved) => cache.Get(i_LevelFile, i_SaveFile, () =>
+        {
+            builds++;
+            var root = Build(LevelAssetProvider.Preview(i_Level));
+            if (i_Saved)
+                Assert.True(root.GetComponent<SaveLoadHandler>()!.TryUnpack(Arrangement(i_Level)));
+            return root;
+        });
+
+        var fresh = PreviewPicture.Of(Cell(level, [], false));
+        var saved = PreviewPicture.Of(Cell(level, save, true));
+        Assert.Equal(2, builds);
+        AssertRecorded(i_Level, PreviewPicture.Of(Cell(level, [], false)));
+        AssertRecorded(i_Level + "-saved", PreviewPicture.Of(Cell(level, save.ToArray(), true)));
+        Assert.Equal((2, 2), (builds, cache.BakeCount));
+        Assert.Equal(fresh, PreviewPicture.Of(Cell(level, [], false)));
+        Assert.Equal(saved, PreviewPicture.Of(Cell(level, save, true)));
+
+        var edited = level.ToArray();
+        edited[^1] = (byte)' ';
+        var changedSave = save.ToArray();
+        changedSave[^1] ^= 1;
+        Cell(edited, [], false);
+        Cell(level, changedSave, true);
+        Assert.Equal((4, 4), (builds, cache.BakeCount));
+    }
+
     /// <summary>Compares with the recorded picture; a different one is written to the temp folder to be looked at.</summary>
     private static void AssertRecorded(string i_Name, string i_Actual)
     {
