@@ -80,6 +80,7 @@ public sealed class MediationLifecycleTests : IDisposable
         var network = AdsGame.Network;
         Assert.Null(network.m_Screen);
         Assert.Null(network.m_BannerView);
+        Assert.Null(Ads.AdsInterstitialPreview);
         Assert.Empty(Scene.Active.FindObjectsOfType<LocalAdScreen>());
 
         AdsGame.SetRemote("IsBannerEnabled", 1);
