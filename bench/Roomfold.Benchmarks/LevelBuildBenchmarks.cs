@@ -17,6 +17,8 @@ public class LevelBuildBenchmarks
     private HeadlessHost m_Host = null!;
     private LevelAssetProvider m_Provider = null!;
     private object? m_Data;
+    private PreviewBakeCache m_Previews = null!;
+    private byte[] m_LevelFile = null!;
 
     [GlobalSetup]
     public void Setup()
@@ -25,6 +27,9 @@ public class LevelBuildBenchmarks
         m_Provider = new LevelAssetProvider(ContentPaths.Root);
         m_Data = m_Provider.Read(LevelAssetProvider.Playable(k_Level));
         Build(LevelAssetProvider.Playable(k_Level));
+        m_Previews = new PreviewBakeCache();
+        m_LevelFile = File.ReadAllBytes(Path.Combine(ContentPaths.Root, ContentReader.LevelsFolder, k_Level + ".json"));
+        EngineObject.DestroyImmediate(CachedPreview());
     }
 
     [GlobalCleanup]
@@ -54,6 +59,16 @@ public class LevelBuildBenchmarks
         EngineObject.DestroyImmediate(root);
         return meshes;
     }
+
+    /// <summary>A calendar cell whose level file and save are unchanged: its meshes from the cache, on a root of its own.</summary>
+    [Benchmark]
+    public void CachedPreviewBake() => EngineObject.DestroyImmediate(CachedPreview());
+
+    private SceneObject CachedPreview() => m_Previews.Get(m_LevelFile, [], () =>
+    {
+        using (Scene.Active.BeginBuild())
+            return m_Provider.Build(LevelAssetProvider.Preview(k_Level), m_Data);
+    });
 
     /// <summary>As the asset loader builds: inside one scene build, so the objects wake together at its end.</summary>
     private void Build(AssetReference reference)

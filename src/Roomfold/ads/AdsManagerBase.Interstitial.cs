@@ -29,6 +29,8 @@ public abstract partial class AdsManagerBase
             return;
         }
 
+        if (ShowInterstitialPreview && AdsInterstitialPreview == null && CreateInterstitialPreview is { } create)
+            AdsInterstitialPreview = create(Transform);
         if (ShowInterstitialPreview && AdsInterstitialPreview != null)
             AdsInterstitialPreview!.Show(() => adapter.ShowInterstitial(bundle, false), null);
         else

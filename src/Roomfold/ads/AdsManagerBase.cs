@@ -38,6 +38,9 @@ public abstract partial class AdsManagerBase : Singleton<AdsManager>
 
     public AdsInterstitialPreview? AdsInterstitialPreview;
 
+    /// <summary>Builds the countdown panel when the first interstitial shows, if none is set: nothing of it is drawn before.</summary>
+    public Func<Transform, AdsInterstitialPreview>? CreateInterstitialPreview;
+
     /// <summary>The adapter; the first <see cref="MAXMediation"/> among the descendants when unset.</summary>
     public IMediationNetwork? IMediationNetwork;
 

@@ -3,7 +3,10 @@ using ZarbGamesSDKSlim.LocalAds;
 
 namespace ZarbGamesSDKSlim;
 
-/// <summary>Builds advertising under the ads manager's object: the MAX adapter over the local ad network, the countdown panel and the banner helpers.</summary>
+/// <summary>
+/// Builds advertising under the ads manager's object: the MAX adapter over the local ad network and the
+/// banner helpers. The countdown panel and the network's ad screens are built when first shown.
+/// </summary>
 public static class AdsScene
 {
     /// <summary>How long the ads manager waits for the remote configuration before it initialises the mediation.</summary>
@@ -26,7 +29,7 @@ public static class AdsScene
     {
         i_Ads.RemoteConfigTimeoutSeconds = k_RemoteConfigTimeoutSeconds;
         MAXMediation.Create(i_Ads.Transform, i_NetworkSettings);
-        i_Ads.AdsInterstitialPreview = AdsInterstitialPreview.Create(i_Ads.Transform);
+        i_Ads.CreateInterstitialPreview = AdsInterstitialPreview.Create;
         AdsBannerBgPanel.Create(i_Ads.Transform);
         new SceneObject("Banner Help", i_Ads.Transform).AddComponent<BannerHelpManager>();
     }

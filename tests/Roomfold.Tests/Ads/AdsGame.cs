@@ -25,7 +25,7 @@ internal sealed class AdsGame : IDisposable
 
     public static LocalAdNetwork Network => Ads.SceneObject.GetComponentInChildren<LocalAdNetwork>(true)!;
 
-    public static LocalAdScreen Screen => Network.m_Screen!;
+    public static LocalAdScreen Screen => Network.FullScreen;
 
     public static string InterstitialUnit => GameSettings.Instance!.AdsMediation.MAXInterstitialAdUnitIdAndroid;
 

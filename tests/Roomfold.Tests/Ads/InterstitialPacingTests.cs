@@ -56,6 +56,21 @@ public sealed class InterstitialPacingTests : IDisposable
     }
 
     [Fact]
+    public void The_first_interstitial_builds_its_countdown_and_counts_down_before_the_ad_opens()
+    {
+        AdsGame.SetRemote("InterstitalSessionStartEnabled", 1);
+        AdsGame.SetRemote("IsInterstitialEnabled", 1);
+        Assert.Null(AdsManager.Instance.AdsInterstitialPreview);
+        Assert.True(m_Game.Host.RunUntil(() => AdsManager.Instance.AdsInterstitialPreview != null, 15f));
+        var countdown = AdsManager.Instance.AdsInterstitialPreview!;
+
+        Assert.True(countdown.Root!.ActiveInHierarchy);
+        Assert.Equal("3", countdown.CountText!.Value);
+        Assert.False(AdsGame.Screen.IsOpen);
+        Assert.True(m_Game.Host.RunUntil(() => AdsGame.Screen.IsOpen, 5f));
+    }
+
+    [Fact]
     public void After_a_start_up_interstitial_shown_before_the_unit_listened_a_due_ad_still_gets_loaded_and_shown()
     {
         AdsGame.SetRemote("InterstitalSessionStartEnabled", 1);

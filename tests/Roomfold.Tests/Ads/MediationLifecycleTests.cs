@@ -75,6 +75,27 @@ public sealed class MediationLifecycleTests : IDisposable
     }
 
     [Fact]
+    public void The_ad_views_are_built_on_first_show_the_banner_first_then_the_full_screen_card()
+    {
+        var network = AdsGame.Network;
+        Assert.Null(network.m_Screen);
+        Assert.Null(network.m_BannerView);
+        Assert.Null(Ads.AdsInterstitialPreview);
+        Assert.Empty(Scene.Active.FindObjectsOfType<LocalAdScreen>());
+
+        AdsGame.SetRemote("IsBannerEnabled", 1);
+        Assert.True(m_Game.Host.RunUntil(() => network.IsBannerOnScreen, 10f));
+        Assert.Single(Scene.Active.FindObjectsOfType<LocalAdBannerView>());
+        Assert.True(m_Game.Host.RunUntil(() => Ads.IsRewardVideoLoaded, 30f));
+        Assert.Null(network.m_Screen);
+
+        Ads.ShowRewardVideo(null, null, RewardVideoPlacementIDs.LevelCompleted_ClaimRV);
+        m_Game.Host.Frame();
+        Assert.True(network.m_Screen!.IsOpen);
+        Assert.Single(Scene.Active.FindObjectsOfType<LocalAdScreen>());
+    }
+
+    [Fact]
     public void Availability_is_reported_only_when_it_changes()
     {
         var reports = new List<bool>();

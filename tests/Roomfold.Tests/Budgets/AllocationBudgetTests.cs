@@ -34,8 +34,14 @@ public sealed class AllocationBudgetTests
     /// <summary>Building level 6 to play (and destroying it), kit meshes baked: measured 1,360,520 to 1,361,976 B.</summary>
     private const long k_LevelBuildBytes = 1_450_000;
 
-    /// <summary>Building level 6's preview, baking it into meshes and destroying it: measured 5,230,786 to 5,233,314 B.</summary>
-    private const long k_PreviewBakeBytes = 5_500_000;
+    /// <summary>
+    /// Building level 6's preview, baking it into meshes and destroying it: measured 1,802,693 B (5,230,786 B
+    /// before the bake wrote into arrays of their final size); the baked meshes themselves are 1.35 MB of it.
+    /// </summary>
+    private const long k_PreviewBakeBytes = 1_900_000;
+
+    /// <summary>Level 6's preview again from the bake cache, its level file and save unchanged, and destroyed: measured 2,120 B.</summary>
+    private const long k_CachedPreviewBakeBytes = 3_000;
 
     [Fact]
     public void A_drag_step_stays_in_its_budget()
@@ -82,6 +88,8 @@ public sealed class AllocationBudgetTests
         var playable = LevelAssetProvider.Playable(k_LargestRoom);
         var preview = LevelAssetProvider.Preview(k_LargestRoom);
         var data = provider.Read(playable);
+        var previews = new PreviewBakeCache();
+        var levelFile = File.ReadAllBytes(Path.Combine(ContentPaths.Root, ContentReader.LevelsFolder, k_LargestRoom + ".json"));
 
         var figures = new (string What, long Budget, long Measured)[]
         {
@@ -94,6 +102,7 @@ public sealed class AllocationBudgetTests
                 PreviewBaker.Bake(root);
                 EngineObject.DestroyImmediate(root);
             })),
+            ("cached preview bake", k_CachedPreviewBakeBytes, BytesPerRun(() => EngineObject.DestroyImmediate(previews.Get(levelFile, [], () => Build(provider, preview, data))))),
         };
 
         Assert.True(figures.All(f => f.Measured <= f.Budget), string.Join("; ", figures.Select(f => $"{f.What} allocated {f.Measured} B (budget {f.Budget} B)")));

@@ -81,16 +81,16 @@ public sealed partial class LocalAdNetwork
 
     private void RefreshBanner()
     {
-        if (m_BannerView == null)
-            return;
         foreach (var unit in m_Units.Values)
         {
             if (unit.Kind != eLocalAdKind.Banner || !unit.IsCreated || !unit.IsVisible || unit.State != eLocalAdState.Ready)
                 continue;
-            m_BannerView!.Show(unit.Background);
+            BannerView.Show(unit.Background);
             return;
         }
 
-        m_BannerView!.Hide();
+        // Nothing to hide before the first banner shows.
+        if (m_BannerView != null)
+            m_BannerView!.Hide();
     }
 }

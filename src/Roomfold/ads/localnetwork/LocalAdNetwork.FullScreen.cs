@@ -75,7 +75,7 @@ public sealed partial class LocalAdNetwork
     {
         var id = i_Unit.Id;
         var rewarded = i_Unit.Kind == eLocalAdKind.Rewarded;
-        if (i_Unit.State != eLocalAdState.Ready || m_Screen == null || m_Screen!.IsOpen)
+        if (i_Unit.State != eLocalAdState.Ready || FullScreen.IsOpen)
         {
             Post(rewarded ? () => RewardedDisplayFailed?.Invoke(id, k_AdNotReadyCode) : () => InterstitialDisplayFailed?.Invoke(id, k_AdNotReadyCode));
             return;
@@ -83,7 +83,7 @@ public sealed partial class LocalAdNetwork
 
         i_Unit.State = eLocalAdState.Showing;
         i_Unit.Placement = i_Placement;
-        m_Screen.Open(i_Unit.Kind, i_Seconds, () => OnWatched(i_Unit), () => OnClosed(i_Unit));
+        FullScreen.Open(i_Unit.Kind, i_Seconds, () => OnWatched(i_Unit), () => OnClosed(i_Unit));
         Post(rewarded ? () => RewardedDisplayed?.Invoke(id) : () => InterstitialDisplayed?.Invoke(id));
     }
 

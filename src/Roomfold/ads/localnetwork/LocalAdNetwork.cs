@@ -21,8 +21,10 @@ public sealed partial class LocalAdNetwork : Behaviour
 
     public LocalAdNetworkSettings Settings = new();
 
+    /// <summary>Built on first show: nothing of it is drawn in the first frame, and it is most of the ads' start-up cost.</summary>
     public LocalAdScreen? m_Screen;
 
+    /// <summary>Built when a banner first shows, for the same reason.</summary>
     public LocalAdBannerView? m_BannerView;
 
     private readonly List<(double Due, Action Work)> m_Timers = new();
@@ -46,14 +48,33 @@ public sealed partial class LocalAdNetwork : Behaviour
     /// <summary>The thread every callback comes from.</summary>
     public int CallbackThreadId => m_Callbacks is null ? -1 : m_Callbacks.ManagedThreadId;
 
-    /// <summary>The network with its full-screen and banner views, under the given parent.</summary>
+    /// <summary>The network under the given parent; its full-screen and banner views come on first use.</summary>
     public static LocalAdNetwork Create(Transform i_Parent, LocalAdNetworkSettings i_Settings)
     {
         var network = new SceneObject("Local Ad Network", i_Parent).AddComponent<LocalAdNetwork>();
         network.Settings = i_Settings;
-        network.m_BannerView = LocalAdBannerView.Create(network.Transform);
-        network.m_Screen = LocalAdScreen.Create(network.Transform);
         return network;
+    }
+
+    /// <summary>The full-screen card, built the first time it is asked for.</summary>
+    public LocalAdScreen FullScreen
+    {
+        get
+        {
+            if (m_Screen == null)
+                m_Screen = LocalAdScreen.Create(Transform);
+            return m_Screen!;
+        }
+    }
+
+    private LocalAdBannerView BannerView
+    {
+        get
+        {
+            if (m_BannerView == null)
+                m_BannerView = LocalAdBannerView.Create(Transform);
+            return m_BannerView!;
+        }
     }
 
     /// <summary>The application's key; kept, never shown or written anywhere.</summary>
@@ -78,9 +99,9 @@ public sealed partial class LocalAdNetwork : Behaviour
     /// <summary>Opens the card with the state of the network and of every ad unit.</summary>
     public void ShowMediationDebugger()
     {
-        if (m_Screen == null || m_Screen!.IsOpen)
+        if (FullScreen.IsOpen)
             return;
-        m_Screen.OpenDebugger(DebuggerStatus());
+        FullScreen.OpenDebugger(DebuggerStatus());
     }
 
     public string DebuggerStatus()
