@@ -21,6 +21,7 @@ public static class MenuCanvasBuilder
         LevelFailedScreenBuilder.Build(container);
         LevelFailedWithReviveScreenBuilder.Build(container);
         GDPRScreenBuilder.Build(container);
+        RoomEditorScreenBuilder.Build(container);
         return container.SceneObject.AddComponent<MenuScreensRefs>();
     }
 }
