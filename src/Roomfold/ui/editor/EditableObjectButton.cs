@@ -21,6 +21,9 @@ public sealed class EditableObjectButton : Behaviour
 
     public Transform? m_objectPosition;
 
+    /// <summary>Screen pixels the button keeps from its point, so that buttons of neighbouring pieces do not cover each other.</summary>
+    public Vector3 m_ScreenOffset;
+
     private eOpenRoomSelectorButtonState m_state = eOpenRoomSelectorButtonState.Brush;
 
     public eOpenRoomSelectorButtonState State => m_state;
@@ -29,6 +32,7 @@ public sealed class EditableObjectButton : Behaviour
     {
         m_objectGroupID = i_ObjectGroupID;
         m_objectPosition = i_ObjectPosition;
+        m_ScreenOffset = Vector3.Zero;
         SceneObject.SetActive(true);
         FollowObject();
     }
@@ -56,10 +60,13 @@ public sealed class EditableObjectButton : Behaviour
 
     protected override void LateUpdate() => FollowObject();
 
+    /// <summary>Where the button would sit over its piece, before its offset.</summary>
+    public Vector3 ObjectScreenPoint => m_objectPosition == null ? Transform.Position : UIUtility.WorldToUIPoint(m_objectPosition!.Position);
+
     private void FollowObject()
     {
         if (m_objectPosition != null)
-            Transform.Position = UIUtility.WorldToUIPoint(m_objectPosition!.Position);
+            Transform.Position = ObjectScreenPoint + m_ScreenOffset;
     }
 
     private void ShowState()

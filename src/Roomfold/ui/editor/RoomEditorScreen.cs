@@ -10,6 +10,8 @@ namespace Roomfold;
 /// </summary>
 public sealed class RoomEditorScreen : MenuScreenBase
 {
+    private const float k_SpreadFactor = 1.15f;
+
     public RoomObjectSelectorScreen? m_selectorScreen;
 
     public EditableObjectButton[] m_buttonPool = [];
@@ -46,6 +48,7 @@ public sealed class RoomEditorScreen : MenuScreenBase
             }
         }
 
+        SpreadButtons(objects.Count);
         if (m_selectorScreen != null)
             m_selectorScreen!.ForgetIcons();
         SetFurnitureProgress(0);
@@ -79,6 +82,40 @@ public sealed class RoomEditorScreen : MenuScreenBase
         if (m_completeButton != null)
             m_completeButton!.Setup(OnCompleteButtonClick);
         SetCompleteShown(AppliedCount() >= ObjectCount);
+    }
+
+    /// <summary>
+    /// Pushes apart the buttons of pieces that stand close on screen (a nightstand by a bed), a few even
+    /// steps at a time, until each can be tapped on its own.
+    /// </summary>
+    private void SpreadButtons(int i_Count)
+    {
+        const int k_Passes = 12;
+        var points = new Vector3[i_Count];
+        for (var i = 0; i < i_Count; i++)
+            points[i] = m_buttonPool[i].ObjectScreenPoint;
+        var gap = i_Count == 0 ? 0f : ((RectTransform)m_buttonPool[0].Transform).ScreenRect.Width * k_SpreadFactor;
+        var offsets = new Vector3[i_Count];
+        for (var pass = 0; pass < k_Passes; pass++)
+        {
+            for (var a = 0; a < i_Count; a++)
+            {
+                for (var b = a + 1; b < i_Count; b++)
+                {
+                    var between = points[b] + offsets[b] - points[a] - offsets[a];
+                    var distance = between.Length();
+                    if (distance >= gap)
+                        continue;
+                    var away = distance > 1e-3f ? between / distance : new Vector3(1f, 0f, 0f);
+                    var push = away * ((gap - distance) * 0.5f);
+                    offsets[a] -= push;
+                    offsets[b] += push;
+                }
+            }
+        }
+
+        for (var i = 0; i < i_Count; i++)
+            m_buttonPool[i].m_ScreenOffset = offsets[i];
     }
 
     private int AppliedCount()
