@@ -26,7 +26,7 @@ public sealed class RoomEditorTests : IDisposable
         var bar = HUDManager.Instance.FurnitureProgressBar!;
         for (var i = 0; i < pieces; i++)
         {
-            Assert.False(Editor.m_completeButton!.SceneObject.ActiveSelf);
+            Assert.False(Editor.m_completeButton!.SceneObject.ActiveInHierarchy);
             var piece = room.SelectableObjects[i]!;
             var next = (piece.CurrentIndex + 1) % piece.Count;
             RoomEditorTaps.Tap(m_Host, Editor.m_buttonPool[i].m_button!);
@@ -43,7 +43,7 @@ public sealed class RoomEditorTests : IDisposable
             Assert.Equal((i + 1f) / pieces, bar.TargetValue, 3);
         }
 
-        Assert.True(Editor.m_completeButton!.SceneObject.ActiveSelf);
+        Assert.True(Editor.m_completeButton!.SceneObject.ActiveInHierarchy);
         Assert.Equal(eGameSubstate.EditRoom, Substate);
         RoomEditorTaps.Tap(m_Host, Editor.m_completeButton!);
         Assert.Equal(eGameSubstate.Unboxing, Substate);

@@ -18,6 +18,9 @@ public sealed class RoomEditorScreen : MenuScreenBase
 
     public ExtendedButton? m_completeButton;
 
+    /// <summary>What is shown and hidden with the complete button (its shadow with it).</summary>
+    public SceneObject? m_CompleteGroup;
+
     private Room? m_editedRoom;
 
     private Action? m_completeCallback;
@@ -140,8 +143,9 @@ public sealed class RoomEditorScreen : MenuScreenBase
 
     private void SetCompleteShown(bool i_Shown)
     {
-        if (m_completeButton != null)
-            m_completeButton!.SceneObject.SetActive(i_Shown);
+        var group = m_CompleteGroup != null ? m_CompleteGroup : m_completeButton != null ? m_completeButton!.SceneObject : null;
+        if (group != null)
+            group!.SetActive(i_Shown);
     }
 
     private void OnCompleteButtonClick()

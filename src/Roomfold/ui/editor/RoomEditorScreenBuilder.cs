@@ -25,7 +25,10 @@ public static class RoomEditorScreenBuilder
         for (var i = 0; i < pool.Length; i++)
             pool[i] = FloatingButton(editorContent, editor, i);
         editor.m_buttonPool = pool;
-        editor.m_completeButton = MenuKit.PillButton<ExtendedButton>(editorContent, "Complete Button", k_CompleteCaption, UIIcon.Check, new Vector2(0f, -760f), AdsUiKit.Teal, 520f);
+        // The button's shadow is its sibling: both sit in one group that is shown and hidden.
+        var complete = AdsUiKit.Sized(editorContent, "Complete", new Vector2(0f, -760f), new Vector2(520f, MenuKit.k_ButtonHeight));
+        editor.m_completeButton = MenuKit.PillButton<ExtendedButton>(complete, "Complete Button", k_CompleteCaption, UIIcon.Check, Vector2.Zero, AdsUiKit.Teal, 520f);
+        editor.m_CompleteGroup = complete.SceneObject;
 
         var selector = MenuKit.Screen<RoomObjectSelectorScreen>(i_Container, out var selectorContent);
         selectorContent.SceneObject.GetComponent<Image>()!.Color = Color.Clear;
@@ -36,6 +39,7 @@ public static class RoomEditorScreenBuilder
         for (var k = 0; k < buttons.Length; k++)
             buttons[k] = Tile(card, selector, k, new Vector2((k - ((buttons.Length - 1) / 2f)) * step, -40f));
         selector.m_buttons = buttons;
+        selector.m_TileSpacing = step;
 
         editor.m_selectorScreen = selector;
         selector.m_editorScreen = editor;

@@ -14,6 +14,9 @@ public sealed class RoomObjectSelectorScreen : MenuScreenBase
 
     public RoomObjectSelectorButton[] m_buttons = [];
 
+    /// <summary>Canvas units between the centres of neighbouring tiles; the shown tiles are centred as a row.</summary>
+    public float m_TileSpacing = 240f;
+
     private SelectableObject? m_selectableObjectsGroup;
 
     private int m_objectGroupID;
@@ -29,7 +32,12 @@ public sealed class RoomObjectSelectorScreen : MenuScreenBase
         if (i_Group.Count > m_buttons.Length)
             throw new InvalidOperationException("m_selectableObjectsGroup.Count > m_buttons.Length");
         for (var k = 0; k < i_Group.Count; k++)
+        {
+            var rect = (RectTransform)m_buttons[k].Transform;
+            rect.AnchoredPosition = new Vector2((k - ((i_Group.Count - 1) / 2f)) * m_TileSpacing, rect.AnchoredPosition.Y);
             m_buttons[k].Activate(m_IconPainter.IconOf(i_Group.GetObject(k)), k);
+        }
+
         for (var k = i_Group.Count; k < m_buttons.Length; k++)
             m_buttons[k].Deactivate();
         RefreshStates();
