@@ -93,6 +93,30 @@ public sealed class RoomEditorTests : IDisposable
         Assert.Equal(shown, piece.CurrentIndex);
     }
 
+    [Fact]
+    public void ARoomWithNoPiecesShowsCompleteAtOnceAndOneWithTooManyIsAContentError()
+    {
+        Room empty, crowded;
+        using (m_Host.Scene.BeginBuild())
+        {
+            empty = new SceneObject("Empty Room").AddComponent<Room>();
+            crowded = new SceneObject("Crowded Room").AddComponent<Room>();
+            crowded.m_SelectableObjects = Enumerable.Range(0, Editor.m_buttonPool.Length + 1)
+                .Select(i => (SelectableObject?)new SceneObject($"Piece {i}", crowded.Transform).AddComponent<SelectableObject>()).ToArray();
+        }
+
+        var error = Assert.Throws<InvalidOperationException>(() => Editor.Open(crowded, null));
+        Assert.Equal("m_buttonPool.Length < i_editedRoom.SelectableObjectsCount", error.Message);
+
+        var completed = 0;
+        Editor.Open(empty, () => completed++);
+        m_Host.Step(0.5f);
+        Assert.True(Editor.m_completeButton!.SceneObject.ActiveInHierarchy);
+        Assert.All(Editor.m_buttonPool, b => Assert.False(b.SceneObject.ActiveSelf));
+        RoomEditorTaps.Tap(m_Host, Editor.m_completeButton);
+        Assert.Equal(1, completed);
+    }
+
     private static Color[] Pixels(Texture2D i_Texture)
     {
         var pixels = new Color[i_Texture.Width * i_Texture.Height];
