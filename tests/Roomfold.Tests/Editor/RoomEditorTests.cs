@@ -94,6 +94,16 @@ public sealed class RoomEditorTests : IDisposable
     }
 
     [Fact]
+    public void ThePauseButtonStaysInReachAndItsScreenOpensOverTheEditor()
+    {
+        RoomEditorTaps.Tap(m_Host, HUDManager.Instance.PauseButton!);
+
+        Assert.True(MenuManager.Instance.IsScreenOpened(UIController.k_PauseScreenName));
+        var pause = MenuManager.Instance.GetMenuScreen<PauseScreen>()!;
+        Assert.True(pause.Transform.GetSiblingIndex() > Editor.Transform.GetSiblingIndex());
+    }
+
+    [Fact]
     public void ARoomWithNoPiecesShowsCompleteAtOnceAndOneWithTooManyIsAContentError()
     {
         Room empty, crowded;

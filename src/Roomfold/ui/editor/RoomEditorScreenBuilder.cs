@@ -4,8 +4,9 @@ using ZarbGamesSDKSlim;
 namespace Roomfold;
 
 /// <summary>
-/// The room editor and its variant selector over a clear backdrop, so the room stays in full view: a
-/// pool of floating brush buttons and the complete button, and a card of variant tiles at the bottom.
+/// The room editor and its variant selector over a clear backdrop that takes no press, so the room stays
+/// in full view and the HUD in reach: a pool of floating brush buttons and the complete button, and a card
+/// of variant tiles at the bottom.
 /// </summary>
 public static class RoomEditorScreenBuilder
 {
@@ -20,7 +21,7 @@ public static class RoomEditorScreenBuilder
     public static RoomEditorScreen Build(RectTransform i_Container)
     {
         var editor = MenuKit.Screen<RoomEditorScreen>(i_Container, out var editorContent);
-        editorContent.SceneObject.GetComponent<Image>()!.Color = Color.Clear;
+        ClearBackdrop(editorContent);
         var pool = new EditableObjectButton[k_ButtonPoolSize];
         for (var i = 0; i < pool.Length; i++)
             pool[i] = FloatingButton(editorContent, editor, i);
@@ -31,7 +32,7 @@ public static class RoomEditorScreenBuilder
         editor.m_CompleteGroup = complete.SceneObject;
 
         var selector = MenuKit.Screen<RoomObjectSelectorScreen>(i_Container, out var selectorContent);
-        selectorContent.SceneObject.GetComponent<Image>()!.Color = Color.Clear;
+        ClearBackdrop(selectorContent);
         var card = MenuKit.Card(selectorContent, new Vector2(0f, -700f), new Vector2(1000f, 400f));
         MenuKit.Title(card, "Title", k_SelectorTitle, new Vector2(0f, 130f), 56f).Color = AdsUiKit.Muted;
         var buttons = new RoomObjectSelectorButton[k_SelectorButtonCount];
@@ -46,6 +47,14 @@ public static class RoomEditorScreenBuilder
         editor.SetRefs();
         selector.SetRefs();
         return editor;
+    }
+
+    // The room stays in view and the HUD (its pause button) stays in reach beneath the editor.
+    private static void ClearBackdrop(RectTransform i_Content)
+    {
+        var backdrop = i_Content.SceneObject.GetComponent<Image>()!;
+        backdrop.Color = Color.Clear;
+        backdrop.RaycastTarget = false;
     }
 
     private static EditableObjectButton FloatingButton(RectTransform i_Parent, RoomEditorScreen i_Editor, int i_Index)
