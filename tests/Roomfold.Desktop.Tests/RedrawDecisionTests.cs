@@ -1,6 +1,7 @@
 using Roomfold.Desktop;
 using Roomfold.Engine;
 using Roomfold.Gameplay;
+using Roomfold.Tests.Editor;
 using ZarbGamesSDKSlim;
 
 namespace Roomfold.Desktop.Tests;
@@ -54,7 +55,7 @@ public sealed class RedrawDecisionTests : IDisposable
     {
         m_Host = new HeadlessHost(GameScene.Build);
         var picture = new ScreenPicture();
-        Assert.True(m_Host.RunUntil(() => GameState.Instance.StateMachine.CurrentState == eGameSubstate.Unboxing, 5f));
+        Assert.True(RoomEditorTaps.FurnishToUnboxing(m_Host));
         Assert.True(m_Host.RunUntil(() => picture.Motion() == ScreenMotion.Still, 10f));
         m_Host.Step(2f);
         var settled = picture.Fingerprint();

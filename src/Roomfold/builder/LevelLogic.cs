@@ -118,8 +118,31 @@ public sealed class LevelLogic
         var selectable = piece.Root.AddComponent<SelectableObject>();
         selectable.m_Variants = piece.Variants.Select(v => (Transform?)v.Root.Transform).ToArray();
         selectable.m_StartedIndex = piece.Json.Start;
+        selectable.m_PositionForUI = PointForUI(piece);
         restore.m_Selectable = selectable;
         return selectable;
+    }
+
+    /// <summary>A point at the middle of the top of all the piece's variants, where its editor button floats.</summary>
+    private static Transform PointForUI(BuiltFurniture piece)
+    {
+        var bounds = default(Bounds);
+        var any = false;
+        foreach (var variant in piece.Variants)
+        {
+            foreach (var renderer in variant.Root.GetComponentsInChildren<MeshRenderer>(true))
+            {
+                if (!any)
+                    bounds = renderer.Bounds;
+                else
+                    bounds = bounds.Encapsulate(renderer.Bounds);
+                any = true;
+            }
+        }
+
+        var point = new SceneObject("UI Point", piece.Root.Transform);
+        point.Transform.Position = any ? new Vector3(bounds.Center.X, bounds.Max.Y, bounds.Center.Z) : piece.Root.Transform.Position;
+        return point.Transform;
     }
 
     private Box AttachBox(BuiltBox built)

@@ -7,7 +7,10 @@ using ZarbGamesSDKSlim;
 namespace Roomfold.DevTools;
 
 /// <summary>
-/// Plays the game like a player, through the pointer: in every level's unboxing it taps each box until it
+/// Plays the game like a player, through the pointer: in the room editor it taps each piece's floating
+/// button, shows the variant after the shown one, taps the first one back and again to apply it, then
+/// presses complete; in
+/// every level's unboxing it taps each box until it
 /// presents a prop, drags the prop over the places that accept its tags until the cursor snaps it, lets
 /// go, and taps the empty box once more. Doors are opened when a prop needs the places behind them; once
 /// the last box is done it presses the HUD's complete button. It reads the scene to choose where to aim
@@ -71,6 +74,19 @@ public sealed class AutoplayBot : Behaviour
     {
         while (!IsFinished)
         {
+            if (Substate == eGameSubstate.EditRoom)
+            {
+                var editing = LevelsModule.Instance.CurrentLevelIndex;
+                yield return FurnishRoom();
+                if (StuckReason is not null)
+                {
+                    Finish(editing, StuckReason);
+                    yield break;
+                }
+
+                continue;
+            }
+
             if (Substate != eGameSubstate.Unboxing)
             {
                 if (Substate != eGameSubstate.LevelLoading && InterimHub.EveryLevelHasProgress())
@@ -179,6 +195,73 @@ public sealed class AutoplayBot : Behaviour
                 if (box.IsAlive)
                     yield return s_OpeningPause;
             }
+        }
+    }
+
+    /// <summary>Every piece gets a variant through the editor's own buttons; then the editor's complete button.</summary>
+    private IEnumerator FurnishRoom()
+    {
+        var editor = MenuManager.Instance.GetMenuScreen<RoomEditorScreen>();
+        if (editor == null || editor!.m_selectorScreen == null)
+        {
+            StuckReason = "the room editor is missing";
+            yield break;
+        }
+
+        yield return WaitTappable(editor.m_completeButton, editor, false);
+        var room = editor.EditedRoom;
+        var count = room == null ? 0 : room!.SelectableObjects.Count;
+        var selector = editor.m_selectorScreen!;
+        for (var i = 0; i < count && StuckReason is null; i++)
+        {
+            yield return Tap(editor.m_buttonPool[i].m_button, editor);
+            var group = selector.Group;
+            if (StuckReason is not null || group == null)
+            {
+                StuckReason ??= $"the selector did not open for piece {i}";
+                yield break;
+            }
+
+            // The variant after the shown one is tried, then the shown one is tapped back and applied, so
+            // the room keeps its authored look (recorded plays stay valid).
+            var shown = group!.CurrentIndex < 0 ? 0 : group.CurrentIndex;
+            yield return Tap(selector.m_buttons[(shown + 1) % group.Count].m_selectButton, selector);
+            var tile = selector.m_buttons[shown].m_selectButton;
+            for (var taps = 0; taps < 2 && StuckReason is null && selector.Group != null; taps++)
+                yield return Tap(tile, selector);
+            if (editor.m_buttonPool[i].State != eOpenRoomSelectorButtonState.OK)
+                StuckReason ??= $"piece {i} was not applied";
+        }
+
+        if (StuckReason is null)
+            yield return Tap(editor.m_completeButton, editor);
+        if (StuckReason is null && Substate == eGameSubstate.EditRoom)
+            StuckReason = "the room editor's complete button did not end editing";
+    }
+
+    /// <summary>Waits for a button of an opened screen to take a tap (its fade over), then taps its centre.</summary>
+    private IEnumerator Tap(ExtendedButton? i_Button, MenuScreenBase i_Screen)
+    {
+        yield return WaitTappable(i_Button, i_Screen, true);
+        if (StuckReason is not null)
+            yield break;
+        yield return Press(i_Button!.GetComponent<RectTransform>()!.ScreenRect.Center);
+        yield return Release();
+    }
+
+    private IEnumerator WaitTappable(ExtendedButton? i_Button, MenuScreenBase i_Screen, bool i_NeedsButton)
+    {
+        var waited = 0f;
+        while (!MenuManager.Instance.IsScreenOpened(i_Screen.SceneObject.Name) || (i_NeedsButton && (i_Button == null || !i_Button!.IsActiveAndEnabled || !i_Button.IsInteractable())))
+        {
+            if (waited > k_ScreenWaitSeconds)
+            {
+                StuckReason = $"{i_Screen.SceneObject.Name} never took a tap";
+                yield break;
+            }
+
+            waited += Time.UnscaledDeltaTime;
+            yield return null;
         }
     }
 

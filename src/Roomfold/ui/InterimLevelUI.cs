@@ -4,8 +4,7 @@ using ZarbGamesSDKSlim;
 namespace Roomfold;
 
 /// <summary>
-/// What the room editor and the hub will do, until they are built: the room editor is passed at the start
-/// variants; a room that opens finished is shown for a moment and left for the next one; the last one,
+/// What the hub will do, until it is built: a room that opens finished is shown for a moment and left for the next one; the last one,
 /// when every room is furnished, stays with thanks.
 /// </summary>
 public sealed class InterimLevelUI : Singleton<InterimLevelUI>
@@ -19,7 +18,6 @@ public sealed class InterimLevelUI : Singleton<InterimLevelUI>
     protected override void OnEnable()
     {
         var level = GameState.Instance.StateMachine;
-        level.AddListeners(eGameSubstate.EditRoom, OnEditRoom_Pre);
         level.AddListeners(eGameSubstate.UnboxingCompleted, OnUnboxingCompleted_Pre);
         level.AddListeners(eGameSubstate.LevelLoading, null, null, OnLevelLoading_Post);
         AppManager.Instance.StateMachine.AddListeners(eAppState.Game, null, null, OnGame_Post);
@@ -28,14 +26,11 @@ public sealed class InterimLevelUI : Singleton<InterimLevelUI>
     protected override void OnDisable()
     {
         var level = GameState.Instance.StateMachine;
-        level.RemoveListeners(eGameSubstate.EditRoom, OnEditRoom_Pre);
         level.RemoveListeners(eGameSubstate.UnboxingCompleted, OnUnboxingCompleted_Pre);
         level.RemoveListeners(eGameSubstate.LevelLoading, null, null, OnLevelLoading_Post);
         AppManager.Instance.StateMachine.RemoveListeners(eAppState.Game, null, null, OnGame_Post);
         CancelInvoke(nameof(LeaveRoom));
     }
-
-    private static void OnEditRoom_Pre(eGameSubstate i_OldState, eGameSubstate i_CurrentState) => GameState.Instance.EditRoomCompleted();
 
     // A room unboxed just now waits for its complete button; one that opened finished is shown and left.
     private void OnUnboxingCompleted_Pre(eGameSubstate i_OldState, eGameSubstate i_CurrentState)

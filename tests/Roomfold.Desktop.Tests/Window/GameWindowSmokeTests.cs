@@ -38,10 +38,18 @@ public sealed class GameWindowSmokeTests : IDisposable
         Assert.True(geometry.Contains($"Geometry: {k_Width}x{k_Height}", StringComparison.Ordinal), $"the window is not {k_Width}x{k_Height}: {geometry}");
         display.Xdotool("windowactivate", "--sync", window);
 
-        // The box lands as long after the start as it did headless; on a machine too slow to run every
+        // The room is furnished first, tap by tap as headless, each tap given time for the fades.
+        Thread.Sleep(TimeSpan.FromSeconds(1));
+        foreach (var tap in gestures.EditorTaps)
+        {
+            display.Xdotool([.. MoveTo(window, tap), "mousedown", "1", "mouseup", "1"]);
+            Thread.Sleep(LevelOneGestures.TapPause);
+        }
+
+        // The box lands as long after editing as it did headless; on a machine too slow to run every
         // frame the game's clock lags and the box is still locked, where a click does nothing for a player
         // too: a few tries.
-        Thread.Sleep(gestures.BoxReadyAfterStart + s_Margin);
+        Thread.Sleep(gestures.BoxReadyAfterEditing + s_Margin);
         var opened = false;
         for (var i = 0; i < k_ClickTries && !opened; i++)
         {

@@ -10,22 +10,26 @@ namespace Roomfold.Desktop.Tests.Window;
 /// shows the box, the show place the prop waits on, and the tutorial's target for it; the drag is played
 /// there first, so a room that changed fails here and not as a stray click in the window.
 /// </summary>
-internal sealed record LevelOneGestures(TimeSpan BoxReadyAfterStart, WindowPoint Box, WindowPoint Prop, WindowPoint Target, string PropName)
+internal sealed record LevelOneGestures(WindowPoint[] EditorTaps, TimeSpan BoxReadyAfterEditing, WindowPoint Box, WindowPoint Prop, WindowPoint Target, string PropName)
 {
     private const int k_DragSteps = 10;
+
+    /// <summary>Time every editor tap leaves for the screens' fades.</summary>
+    public static readonly TimeSpan TapPause = TimeSpan.FromSeconds(0.6);
 
     public static LevelOneGestures Find(int width, int height)
     {
         var options = DesktopOptionsParser.Parse([]).Options!;
         var scene = LevelScenes.Game(DesktopLaunch.From(options, out _)!);
         using var host = new HeadlessHost(scene.Build, width: width, height: height);
-        var started = double.NaN;
-        GameManagerBase.OnLevelStarted += () => started = Time.RealtimeSinceStartup;
-        Assert.True(host.RunUntil(() => GameState.Instance.StateMachine.CurrentState == eGameSubstate.Unboxing, 10f), "the default run never reached level 1's boxes");
+        Assert.True(host.RunUntil(() => MenuManager.Instance.IsScreenOpened(nameof(RoomEditorScreen)), 10f), "the default run never opened level 1's room editor");
+        var editorTaps = FurnishRoom(host, height);
+        var edited = Time.RealtimeSinceStartup;
+        Assert.Equal(eGameSubstate.Unboxing, GameState.Instance.StateMachine.CurrentState);
         var room = LevelsModule.Instance.CurrentLevelInstance!.Room!;
         var box = room.Boxes[0]!;
         Assert.True(host.RunUntil(() => box.SceneObject.ActiveSelf && !box.m_isLocked, 5f), "level 1's box never landed");
-        var readyAfterStart = TimeSpan.FromSeconds(Time.RealtimeSinceStartup - started);
+        var readyAfterEditing = TimeSpan.FromSeconds(Time.RealtimeSinceStartup - edited);
 
         var boxPoint = ScreenPoint(box.m_collider!.Bounds.Center);
         host.Click(boxPoint);
@@ -43,7 +47,7 @@ internal sealed record LevelOneGestures(TimeSpan BoxReadyAfterStart, WindowPoint
         host.Step(0.5f);
         Assert.True(prop.Transform.Parent!.SceneObject.GetComponent<ConnectionPlace>() != null, $"the drag to the tutorial's point did not place {prop.Name}");
 
-        return new LevelOneGestures(readyAfterStart, InWindow(boxPoint, height), InWindow(propPoint, height), InWindow(targetPoint, height), prop.Name);
+        return new LevelOneGestures(editorTaps, readyAfterEditing, InWindow(boxPoint, height), InWindow(propPoint, height), InWindow(targetPoint, height), prop.Name);
     }
 
     /// <summary>The xdotool moves of the drag, from the prop to the target in even steps.</summary>
@@ -56,6 +60,33 @@ internal sealed record LevelOneGestures(TimeSpan BoxReadyAfterStart, WindowPoint
                 (int)MathF.Round(Prop.X + ((Target.X - Prop.X) * t)),
                 (int)MathF.Round(Prop.Y + ((Target.Y - Prop.Y) * t)));
         }
+    }
+
+    /// <summary>Each piece's floating button, the variant after the shown one twice (show, apply), then complete.</summary>
+    private static WindowPoint[] FurnishRoom(HeadlessHost host, int height)
+    {
+        var taps = new List<WindowPoint>();
+        var editor = MenuManager.Instance.GetMenuScreen<RoomEditorScreen>()!;
+        var selector = editor.m_selectorScreen!;
+        void Tap(Component control)
+        {
+            var point = ((RectTransform)control.Transform).ScreenRect.Center;
+            host.Click(point);
+            host.Step((float)TapPause.TotalSeconds);
+            taps.Add(InWindow(point, height));
+        }
+
+        for (var i = 0; i < editor.EditedRoom!.SelectableObjects.Count; i++)
+        {
+            Tap(editor.m_buttonPool[i].m_button!);
+            var group = selector.Group!;
+            var tile = selector.m_buttons[(group.CurrentIndex + 1) % group.Count].m_selectButton!;
+            Tap(tile);
+            Tap(tile);
+        }
+
+        Tap(editor.m_completeButton!);
+        return taps.ToArray();
     }
 
     private static Vector2 ScreenPoint(Vector3 world)

@@ -2,6 +2,7 @@ using Roomfold.Audio;
 using Roomfold.Engine;
 using Roomfold.Gameplay;
 using Roomfold.Tests.App;
+using Roomfold.Tests.Editor;
 using ZarbGamesSDKSlim;
 
 namespace Roomfold.Tests.Audio;
@@ -26,7 +27,7 @@ public sealed class HapticManagerTests : IDisposable
         StorageManager.Instance.IsVibrationOn = i_VibrationOn;
         GameConfig.Instance!.Debug.ShowHapticPulses = i_ShowPulses;
         var pulse = m_Host.Scene.FindObjectOfType<HapticPulse>()!;
-        Assert.True(m_Host.RunUntil(() => GameState.Instance.StateMachine.CurrentState == eGameSubstate.Unboxing, 5f));
+        Assert.True(RoomEditorTaps.FurnishToUnboxing(m_Host));
         m_Host.Step(2f);
         var box = LevelsModule.Instance.CurrentLevelInstance!.Room!.Boxes[0]!;
         var p = CameraManager.Instance.CurrentCamera!.WorldToScreenPoint(box.m_collider!.Bounds.Center);

@@ -2,6 +2,7 @@ using Roomfold.Audio;
 using Roomfold.Engine;
 using Roomfold.Gameplay;
 using Roomfold.Tests.App;
+using Roomfold.Tests.Editor;
 using ZarbGamesSDKSlim;
 
 namespace Roomfold.Tests.Audio;
@@ -49,7 +50,7 @@ public sealed class SoundManagerTests : IDisposable
         Assert.True(Music.IsPlaying);
         Assert.True(Music.Loop);
 
-        Assert.True(host.RunUntil(() => Substate == eGameSubstate.Unboxing, 10f));
+        Assert.True(RoomEditorTaps.FurnishToUnboxing(host));
         Assert.Same(SoundBank.MusicBed, Music.Clip);
         Assert.True(Music.IsPlaying);
 
@@ -59,7 +60,7 @@ public sealed class SoundManagerTests : IDisposable
         Assert.Equal(0f, Music.Time);
         Assert.True(Music.IsPlaying);
 
-        Assert.True(host.RunUntil(() => Substate == eGameSubstate.Unboxing, 10f));
+        Assert.True(RoomEditorTaps.FurnishToUnboxing(host));
         Assert.Equal(2, LevelsModule.Instance.CurrentLevelIndex);
         Assert.Same(SoundBank.MusicBed, Music.Clip);
     }
@@ -91,7 +92,7 @@ public sealed class SoundManagerTests : IDisposable
     public void A_fade_reversed_midway_turns_back_from_where_it_was_without_a_jump()
     {
         var host = Launch(GameScene.Build);
-        Assert.True(host.RunUntil(() => Substate == eGameSubstate.Unboxing, 10f));
+        Assert.True(RoomEditorTaps.FurnishToUnboxing(host));
         host.Step(1.5f);
         var volumes = new List<float> { Music.Volume };
 
@@ -172,7 +173,7 @@ public sealed class SoundManagerTests : IDisposable
     public void Music_goes_quiet_under_a_full_screen_ad_and_comes_back_as_the_player_left_it(bool i_MutedByPlayer)
     {
         var host = Launch(GameScene.Build);
-        Assert.True(host.RunUntil(() => Substate == eGameSubstate.Unboxing, 10f));
+        Assert.True(RoomEditorTaps.FurnishToUnboxing(host));
         Sound.SetMusicMute(i_MutedByPlayer);
 
         Utils.MuteAllAudioSources();

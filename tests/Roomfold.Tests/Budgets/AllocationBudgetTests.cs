@@ -18,8 +18,11 @@ public sealed class AllocationBudgetTests
     /// <summary>One drag step of a held prop at level 1, on and off a place that takes it: measured 0 B.</summary>
     private const long k_DragStepBytes = 0;
 
-    /// <summary>The bot's play of level 6 from its fifth placed prop to its nineteenth (about 500 frames): measured 9,856 B, left by taps and flights.</summary>
-    private const long k_BotPlayBytes = 11_000;
+    /// <summary>
+    /// The bot's play of level 6 from its fifth placed prop to its nineteenth (about 500 frames): measured 9,856 B,
+    /// left by taps and flights; 11,256 B once the room has been furnished in the editor first.
+    /// </summary>
+    private const long k_BotPlayBytes = 12_500;
 
     /// <summary>Reading and checking level 6 once the kit is read, as every read after a run's first: measured 37,216 to 38,080 B.</summary>
     private const long k_LevelReadBytes = 41_000;

@@ -1,5 +1,6 @@
 using Roomfold.Engine;
 using Roomfold.Gameplay;
+using Roomfold.Tests.Editor;
 using ZarbGamesSDKSlim;
 
 namespace Roomfold.Tests.Content;
@@ -20,7 +21,7 @@ public sealed class BoxTapTests : IDisposable
     public void A_tap_on_a_landed_box_opens_it_however_short(int framesHeld)
     {
         m_Host = new HeadlessHost(GameScene.Build);
-        Assert.True(m_Host.RunUntil(() => GameState.Instance.StateMachine.CurrentState == eGameSubstate.Unboxing, 5f));
+        Assert.True(RoomEditorTaps.FurnishToUnboxing(m_Host));
         m_Host.Step(2f);
         var box = LevelsModule.Instance.CurrentLevelInstance!.Room!.Boxes[0]!;
         var p = CameraManager.Instance.CurrentCamera!.WorldToScreenPoint(box.m_collider!.Bounds.Center);

@@ -1,6 +1,7 @@
 using Roomfold.DevTools;
 using Roomfold.Engine;
 using Roomfold.Gameplay;
+using Roomfold.Tests.Editor;
 using ZarbGamesSDKSlim;
 
 namespace Roomfold.Tests.Content;
@@ -59,7 +60,7 @@ public sealed class GameRunTests : IDisposable
         Assert.Equal(1, prefs.GetInt(StorageManagerBase.k_TotalGameWins));
 
         Launch(GameLaunch.Default);
-        Assert.True(m_Host.RunUntil(() => Substate == eGameSubstate.Unboxing, 10f));
+        Assert.True(RoomEditorTaps.FurnishToUnboxing(m_Host));
         Assert.Equal(2, LevelsModule.Instance.CurrentLevelIndex);
         Assert.Equal(2, StorageManager.Instance.GameLaunchCount);
     }
@@ -68,14 +69,14 @@ public sealed class GameRunTests : IDisposable
     public void A_start_level_opens_first_and_a_room_with_progress_is_shown_finished_then_left()
     {
         Launch(new GameLaunch(ContentPaths.Root, StartLevel: 3));
-        Assert.True(m_Host!.RunUntil(() => Substate == eGameSubstate.Unboxing, 10f));
+        Assert.True(RoomEditorTaps.FurnishToUnboxing(m_Host!));
         Assert.Equal(3, LevelsModule.Instance.CurrentLevelIndex);
         LevelsModule.Instance.SaveCurrentLevel();
 
         Launch(new GameLaunch(ContentPaths.Root, StartLevel: 3));
-        Assert.True(m_Host.RunUntil(() => Substate == eGameSubstate.UnboxingCompleted, 10f));
+        Assert.True(m_Host!.RunUntil(() => Substate == eGameSubstate.UnboxingCompleted, 10f));
         Assert.Equal(InterimLevelUI.k_RoomFurnished, NoticeBoard.Instance.Shown);
-        Assert.True(m_Host.RunUntil(() => Substate == eGameSubstate.Unboxing, 10f));
+        Assert.True(RoomEditorTaps.FurnishToUnboxing(m_Host));
         Assert.Equal(4, LevelsModule.Instance.CurrentLevelIndex);
     }
 
@@ -83,7 +84,7 @@ public sealed class GameRunTests : IDisposable
     public void When_every_room_has_progress_the_last_one_opens_finished_with_thanks_and_stays()
     {
         Launch(GameLaunch.Default);
-        Assert.True(m_Host!.RunUntil(() => Substate == eGameSubstate.Unboxing, 10f));
+        Assert.True(RoomEditorTaps.FurnishToUnboxing(m_Host!));
         LevelsModule.Instance.SaveCurrentLevel();
         var count = LevelsModule.Instance.m_Levels.LevelCount;
         // Level 1's save fits every room: its ids come first in each level's fixed order.
@@ -91,7 +92,7 @@ public sealed class GameRunTests : IDisposable
             File.Copy(Path.Join(m_DataDirectory, "Level1"), Path.Join(m_DataDirectory, $"Level{n}"));
 
         Launch(GameLaunch.Default);
-        Assert.True(m_Host.RunUntil(() => Substate == eGameSubstate.UnboxingCompleted, 10f));
+        Assert.True(m_Host!.RunUntil(() => Substate == eGameSubstate.UnboxingCompleted, 10f));
         m_Host.Step(10f);
 
         Assert.Equal(eGameSubstate.UnboxingCompleted, Substate);

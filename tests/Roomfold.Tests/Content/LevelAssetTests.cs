@@ -65,6 +65,8 @@ public sealed class LevelAssetTests : IDisposable
         var cabinet = first.GetComponentInChildren<SelectableObject>()!;
         Assert.Equal(0, cabinet.CurrentIndex);
         cabinet.Select(1);
+        // The shown variant shrinks away before the level is saved.
+        cabinet.m_Variants[0]!.DOKill(complete: true);
         var pack = first.GetComponent<SaveLoadHandler>()!.Pack<SceneObjectSaver.Data>();
 
         var again = Load(LevelAssetProvider.Playable("level02"));

@@ -49,9 +49,11 @@ public sealed class LevelTests : IDisposable
         Assert.True(rug.m_Variants[0]!.SceneObject.ActiveSelf);
         Assert.False(rug.m_Variants[1]!.SceneObject.ActiveSelf);
         rug.Select(1);
+        m_Play.Host.Step(SelectableObject.k_AnimDuration + 0.05f);
         Assert.False(rug.m_Variants[0]!.SceneObject.ActiveSelf);
 
         m_Play.Room.Level.Reset();
+        m_Play.Host.Step(SelectableObject.k_AnimDuration + 0.05f);
 
         Assert.Equal(0, rug.CurrentIndex);
         Assert.True(rug.m_Variants[0]!.SceneObject.ActiveSelf);

@@ -1,5 +1,6 @@
 using Roomfold.Engine;
 using Roomfold.Gameplay;
+using Roomfold.Tests.Editor;
 using ZarbGamesSDKSlim;
 
 namespace Roomfold.Tests.Input;
@@ -15,7 +16,7 @@ internal sealed class LevelOnePlay : IDisposable
     public LevelOnePlay()
     {
         Host = new HeadlessHost(GameScene.Build);
-        if (!Host.RunUntil(() => GameState.Instance.StateMachine.CurrentState == eGameSubstate.Unboxing, 5f))
+        if (!RoomEditorTaps.FurnishToUnboxing(Host))
             throw new InvalidOperationException("Level 1 did not reach unboxing.");
         Host.Step(2f);
         Level = LevelsModule.Instance.CurrentLevelInstance!;

@@ -53,12 +53,31 @@ public sealed class UIController : Behaviour
         Hide(Hud.PropProgressBar);
         Show(Hud.FurnitureProgressBar);
         SetActive(Hud.CompleteButton, false);
+        var level = LevelsModule.Instance.CurrentLevelInstance;
+        var editor = Editor();
+        if (editor != null && level != null && level!.Room != null)
+            editor!.Open(level.Room!, GameState.Instance.EditRoomCompleted);
     }
 
+    // Editing may end by another road than the editor's button (a restart, a shortcut): its screens go too.
     private static void OnEditRoom_Post(eGameSubstate i_CurrentState, eGameSubstate i_NextState)
     {
         Show(Hud.PropProgressBar);
         Hide(Hud.FurnitureProgressBar);
+        var editor = Editor();
+        if (editor == null)
+            return;
+        CloseIfShown(editor!);
+        if (editor.m_selectorScreen != null)
+            CloseIfShown(editor.m_selectorScreen!);
+    }
+
+    private static RoomEditorScreen? Editor() => MenuManager.IsInstanceNull ? null : MenuManager.Instance.GetMenuScreen<RoomEditorScreen>();
+
+    private static void CloseIfShown(MenuScreenBase i_Screen)
+    {
+        if (i_Screen.SceneObject.ActiveSelf)
+            i_Screen.Close(false);
     }
 
     private static void OnUnboxing_Pre(eGameSubstate i_OldState, eGameSubstate i_CurrentState)

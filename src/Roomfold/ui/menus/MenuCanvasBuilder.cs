@@ -13,6 +13,8 @@ public static class MenuCanvasBuilder
     {
         var canvas = MenuKit.Canvas(i_Parent);
         var container = AdsUiKit.Stretch(canvas.RectTransform, "Menu Screens");
+        // First, so every other screen (pause, settings) opens over the room editor.
+        RoomEditorScreenBuilder.Build(container);
         WelcomeScreenBuilder.Build(container);
         SettingsScreenBuilder.Build(container);
         PauseScreenBuilder.Build(container);

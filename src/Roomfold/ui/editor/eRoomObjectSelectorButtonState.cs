@@ -1,0 +1,7 @@
+namespace Roomfold;
+
+public enum eRoomObjectSelectorButtonState
+{
+    Idle = 0,
+    Selected = 1,
+}
