@@ -11,7 +11,7 @@ public sealed class PauseScreenTests : IDisposable
     public void Dispose() => m_Game.Dispose();
 
     [Fact]
-    public void Opening_pauses_the_game_and_resume_unpauses_it_once_the_screen_has_faded_out()
+    public void Opening_pauses_the_game_and_its_clock_and_resume_unpauses_both_once_the_screen_has_faded_out()
     {
         var pause = (PauseScreen)MenuGame.Screen("PauseScreen");
         GameManager.Instance.StartGame();
@@ -21,12 +21,17 @@ public sealed class PauseScreenTests : IDisposable
 
         m_Game.Open("PauseScreen");
         Assert.Equal(eGameState.Paused, GameManager.Instance.GameState);
+        var levelTime = Roomfold.Engine.Time.Elapsed;
+        m_Game.Host.Step(1f);
+        Assert.Equal(levelTime, Roomfold.Engine.Time.Elapsed);
 
         m_Game.Host.Click(((Roomfold.Engine.RectTransform)pause.m_ReturnButton!.Transform).ScreenRect.Center);
         Assert.Equal(eGameState.Paused, GameManager.Instance.GameState);
         m_Game.Host.Step(MenuGame.FadeOut + 0.1f);
         Assert.Equal(eGameState.Playing, GameManager.Instance.GameState);
         Assert.Equal((1, 1), (paused, unpaused));
+        m_Game.Host.Step(0.5f);
+        Assert.True(Roomfold.Engine.Time.Elapsed > levelTime + 0.4, "the level's clock runs again");
         Assert.False(MenuGame.Menus.IsScreenOpened("PauseScreen"));
     }
 }

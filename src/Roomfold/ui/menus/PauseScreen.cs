@@ -1,17 +1,25 @@
+using Roomfold.Engine;
 using ZarbGamesSDKSlim;
 
 namespace Roomfold;
 
-/// <summary>The level's pause: the game manager stays paused from opening until the closing fade has ended.</summary>
+/// <summary>
+/// The level's pause: the game manager stays paused from opening until the closing fade has ended, and so
+/// does the level's clock (its boxes, flights and timers), while the screens' own fades run on real time.
+/// </summary>
 public sealed class PauseScreen : MenuScreenBase
 {
     public ExtendedButton? m_RestartButton;
     public ExtendedButton? m_ReturnButton;
     public ExtendedButton? m_HomeButton;
 
+    private float m_TimeScaleBeforePause = 1f;
+
     protected override void OnEnable()
     {
         GameManager.Instance.PauseGame();
+        m_TimeScaleBeforePause = Time.TimeScale;
+        Time.TimeScale = 0f;
         if (m_RestartButton != null)
             m_RestartButton!.Setup(OnRestart);
         if (m_ReturnButton != null)
@@ -20,7 +28,11 @@ public sealed class PauseScreen : MenuScreenBase
             m_HomeButton!.Setup(OnHome);
     }
 
-    protected override void OnDisable() => GameManager.Instance.UnPauseGame();
+    protected override void OnDisable()
+    {
+        Time.TimeScale = m_TimeScaleBeforePause;
+        GameManager.Instance.UnPauseGame();
+    }
 
     private void OnRestart()
     {
