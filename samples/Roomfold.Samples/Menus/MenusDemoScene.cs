@@ -35,21 +35,36 @@ public static class MenusDemoScene
         new SceneObject("Screen Cycle").AddComponent<ScreenCycle>();
     }
 
-    /// <summary>Closes the screen shown and, a moment later (the reward screen's close resets the game, which hides every screen), opens the next.</summary>
+    /// <summary>
+    /// Closes the screen shown and, a moment later (the reward screen's close resets the game, which hides every screen),
+    /// opens the next. It keeps real time: the pause screen stops the game's clock while it is open.
+    /// </summary>
     private sealed class ScreenCycle : Behaviour
     {
+        private const float k_OpenDelay = 0.2f;
+
         private int m_Index = -1;
+        private float m_UntilNext;
+        private float m_UntilOpen = -1f;
 
-        protected override void Start() => InvokeRepeating(nameof(Next), 0f, SecondsPerScreen);
-
-        private void Next()
+        protected override void Update()
         {
+            var step = Time.UnscaledDeltaTime;
+            if (m_UntilOpen >= 0f)
+            {
+                m_UntilOpen -= step;
+                if (m_UntilOpen < 0f)
+                    MenuManager.Instance.OpenMenuScreen(Order[m_Index], false);
+            }
+
+            m_UntilNext -= step;
+            if (m_UntilNext > 0f)
+                return;
+            m_UntilNext += SecondsPerScreen;
             if (m_Index >= 0)
                 MenuManager.Instance.CloseMenuScreen(Order[m_Index], false);
             m_Index = (m_Index + 1) % Order.Length;
-            Invoke(nameof(OpenCurrent), 0.2f);
+            m_UntilOpen = k_OpenDelay;
         }
-
-        private void OpenCurrent() => MenuManager.Instance.OpenMenuScreen(Order[m_Index], false);
     }
 }
