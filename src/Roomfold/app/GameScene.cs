@@ -66,6 +66,7 @@ public static class GameScene
             gameState.m_Base = levelSide;
             gameState.LevelsModule = new SceneObject("Levels", game.Transform).AddComponent<LevelsModule>();
             BuildCamera(game.Transform).BackgroundColor = s_Sky;
+            BuildMainLight(game.Transform);
             BuildCursor(levelSide.Transform);
 
             new SceneObject("Level Screens", game.Transform).AddComponent<InterimLevelUI>();
@@ -110,6 +111,15 @@ public static class GameScene
         cameras.m_MainCamera = camera;
         cameras.m_CurrentCamera = camera;
         return camera;
+    }
+
+    /// <summary>The scene's one sun: each room's sky and the hub's light states set it.</summary>
+    private static void BuildMainLight(Transform i_Parent)
+    {
+        var lightObject = new SceneObject("Main Light", i_Parent);
+        var light = lightObject.AddComponent<Light>();
+        lightObject.AddComponent<LightSingleton>().m_Light = light;
+        RenderSettings.Sun = light;
     }
 
     /// <summary>The drag cursor with the content's layers; in the game it lives on the level side of the scene.</summary>

@@ -23,6 +23,17 @@ public sealed class LevelRoadTests : IDisposable
     }
 
     [Fact]
+    public void ARoomsSkyLightsTheScenesOneMainLight()
+    {
+        var main = LightSingleton.Instance.Light;
+        Enter(1);
+        Assert.True(m_Host.RunUntil(() => Substate == eGameSubstate.EditRoom, 5f));
+        Assert.Same(main, RenderSettings.Sun);
+        Assert.Equal(new Builder.LightJson().Intensity, main.Intensity);
+        Assert.Single(RenderRegistry.Lights);
+    }
+
+    [Fact]
     public void AShippedLevelLoadsUnboxesCompletesAndLeavesItsFileThenOpensFinishedNextTime()
     {
         Enter(1);
