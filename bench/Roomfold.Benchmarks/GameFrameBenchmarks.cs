@@ -4,8 +4,9 @@ using Roomfold.Engine;
 namespace Roomfold.Benchmarks;
 
 /// <summary>
-/// One frame of the game as a player starts it (level 1 open, its boxes landed) idle, and while a finger
-/// drags across the screen: the frame should allocate nothing.
+/// One frame of the game as a player starts it, with level 1 furnished and its boxes landed: the HUD and
+/// its progress bar over unboxing, idle and while a finger drags across the screen. The frame should
+/// allocate nothing.
 /// </summary>
 [MemoryDiagnoser]
 public class GameFrameBenchmarks
@@ -17,7 +18,12 @@ public class GameFrameBenchmarks
     public void Setup()
     {
         m_Host = new HeadlessHost(GameScene.Build, rethrow: false);
-        m_Host.RunUntil(() => GameState.Instance.StateMachine.CurrentState == eGameSubstate.Unboxing);
+        if (!m_Host.RunUntil(() => GameState.Instance.StateMachine.CurrentState == eGameSubstate.EditRoom))
+            throw new InvalidOperationException("level 1 did not open in the room editor");
+        // What the editor's Complete button does once every piece has its variant.
+        GameState.Instance.EditRoomCompleted();
+        if (!m_Host.RunUntil(() => GameState.Instance.StateMachine.CurrentState == eGameSubstate.Unboxing))
+            throw new InvalidOperationException("level 1 did not reach unboxing");
         m_Host.Step(2f);
     }
 
