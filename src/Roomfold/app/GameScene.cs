@@ -51,7 +51,7 @@ public static class GameScene
 
             var hud = SceneObject.WithTransform<RectTransform>("HUD Canvas").AddComponent<Canvas>();
             HudBuilder.FitToScreen(hud);
-            HudBuilder.Build(hud.Transform);
+            var hudManager = HudBuilder.Build(hud.Transform);
             // Notices read over the menu screens too (a save that failed under the completed screen), below the wipe.
             var notices = SceneObject.WithTransform<RectTransform>("Notice Canvas").AddComponent<Canvas>();
             notices.SortingOrder = k_NoticeSortingOrder;
@@ -86,6 +86,7 @@ public static class GameScene
             var menus = Manager<MenuManager>(managersObject, "Menus");
             MenuCanvasBuilder.Build(game.Transform);
             gameState.Menus = menus;
+            menus.Hud = hudManager;
             managers.GameManager.Menus = menus;
 
             // The HUD's choreographer, and the wipe and the screen lock on a canvas above every other.

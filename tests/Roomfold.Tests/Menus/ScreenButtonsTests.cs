@@ -57,9 +57,11 @@ public sealed class ScreenButtonsTests : IDisposable
     }
 
     [Fact]
-    public void The_welcome_settings_button_swaps_the_welcome_screen_for_the_settings()
+    public void The_welcome_settings_button_swaps_the_welcome_screen_for_the_settings_and_the_hud_fades_out_until_they_close()
     {
         MenuScreenBase.m_MenuVars.UseScreenSettings = true;
+        var hud = HUDManager.Instance.m_CanvasGroup!;
+        HUDManager.Instance.Open(false);
         m_Game.Open("Screen_Welcome");
         var welcome = Menus.GetMenuScreen<Screen_Welcome>()!;
         Assert.False(welcome.m_VibrationButton!.ActiveSelf);
@@ -67,6 +69,12 @@ public sealed class ScreenButtonsTests : IDisposable
         m_Game.Click(welcome.m_SettingsButton!.GetComponent<ExtendedButton>()!);
         m_Game.Host.Step(MenuGame.FadeIn);
         Assert.Equal(["Screen_Settings"], Menus.OpenedScreens);
+        Assert.Equal(0f, hud.Alpha);
+
+        m_Game.Click(((Screen_Settings)MenuGame.Screen("Screen_Settings")).m_CloseButton!);
+        m_Game.Host.Step(MenuGame.FadeIn);
+        Assert.Empty(Menus.OpenedScreens);
+        Assert.Equal(1f, hud.Alpha);
     }
 
     [Fact]

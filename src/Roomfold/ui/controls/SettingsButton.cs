@@ -2,7 +2,7 @@ using Roomfold.Engine;
 
 namespace ZarbGamesSDKSlim;
 
-/// <summary>Opens the settings in place of the welcome screen.</summary>
+/// <summary>Opens the settings in place of the welcome screen, with the HUD faded out behind them.</summary>
 public sealed class SettingsButton : Behaviour
 {
     public const string k_WelcomeScreen = "Screen_Welcome";
@@ -20,5 +20,6 @@ public sealed class SettingsButton : Behaviour
     {
         MenuManager.Instance.CloseMenuScreen(k_WelcomeScreen);
         MenuManager.Instance.OpenMenuScreen(k_SettingsScreen);
+        MenuManager.Instance.Hud?.Close(true);
     }
 }

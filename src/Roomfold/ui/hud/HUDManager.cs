@@ -7,7 +7,7 @@ namespace Roomfold;
 /// The head-up display of a level: the level label, the room's two progress bars and the complete and
 /// pause buttons, faded as one. Presses no control takes reach the game through the input surface below it.
 /// </summary>
-public sealed class HUDManager : Singleton<HUDManager>
+public sealed class HUDManager : Singleton<HUDManager>, IHudFade
 {
     public const string k_LevelPrefix = "LEVEL ";
     public const string k_LevelTextName = "Level ID";

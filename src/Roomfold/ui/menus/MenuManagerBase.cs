@@ -11,6 +11,9 @@ public abstract class MenuManagerBase : Singleton<MenuManager>, IMenuManager
 {
     public MenuScreensRefs? MenuScreensRefs;
 
+    /// <summary>The game's HUD, when it has one: the settings screen fades it out while it is open.</summary>
+    public IHudFade? Hud;
+
     public readonly List<string> OpenedScreens = new();
 
     protected override void OnEnable() => GameManagerBase.OnGameReset += OnCoreLoop_Reset;

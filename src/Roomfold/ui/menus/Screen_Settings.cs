@@ -25,6 +25,13 @@ public sealed class Screen_Settings : MenuScreenBase
             m_CloseButton!.Setup(Close);
     }
 
+    /// <summary>The player's close brings the HUD back; a game reset hides the screen without it.</summary>
+    public override void Close()
+    {
+        base.Close();
+        MenuManager.Instance.Hud?.Open(true);
+    }
+
     protected override void Start()
     {
         var sound = SoundManager.Instance;
