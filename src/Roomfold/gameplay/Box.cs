@@ -46,6 +46,8 @@ public sealed class Box : Behaviour, IZarbInputDown
 
     public bool m_isLocked;
 
+    private double m_unlockTime;
+
     public BoxView? View => m_view;
 
     public new bool IsAlive => m_isAlive;
@@ -116,6 +118,7 @@ public sealed class Box : Behaviour, IZarbInputDown
             m_propsQueue!.PutBackAll();
         m_isAlive = true;
         m_isLocked = false;
+        m_unlockTime = 0;
         if (m_collider != null)
             m_collider!.Enabled = true;
         if (m_view != null)
@@ -124,13 +127,17 @@ public sealed class Box : Behaviour, IZarbInputDown
         m_openCurrentStep = 0;
     }
 
-    public void Lock(float duration) => StartCoroutine(LockRoutine(duration));
-
-    private System.Collections.IEnumerator LockRoutine(float duration)
+    /// <summary>Taps do nothing for a while; a deadline rather than a routine, so a tap leaves no garbage.</summary>
+    public void Lock(float duration)
     {
         m_isLocked = true;
-        yield return new WaitForSeconds(duration);
-        m_isLocked = false;
+        m_unlockTime = Time.Elapsed + duration;
+    }
+
+    protected override void Update()
+    {
+        if (m_isLocked && Time.Elapsed >= m_unlockTime)
+            m_isLocked = false;
     }
 
     private void Advance()

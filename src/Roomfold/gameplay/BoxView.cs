@@ -41,6 +41,8 @@ public sealed class BoxView : View
 
     public bool m_TapPlaying;
 
+    private Action? m_OnTapEnd;
+
     public float m_BirthDuration = 1f;
 
     public HapticTypes m_HapticTypes = HapticTypes.LightImpact;
@@ -75,7 +77,7 @@ public sealed class BoxView : View
             return;
         m_TapPlaying = true;
         Transform.DOPunchScale(Vector3.UnitY * m_TapPower, m_TapDuration, k_PunchVibrato, k_PunchElasticity)
-            .OnComplete(() => m_TapPlaying = false);
+            .OnComplete(m_OnTapEnd ??= () => m_TapPlaying = false);
         HapticManager.Haptic(m_HapticTypes);
     }
 

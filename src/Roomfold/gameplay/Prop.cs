@@ -18,7 +18,13 @@ public class Prop : Behaviour, IDraggableProp
 
     private Tween m_Flight;
 
+    private TransformState m_FlightStart;
+
     private TransformState m_FlightEnd;
+
+    private AnimationCurve? m_FlightCurve;
+
+    private float m_FlightProgress;
 
     public PropView? View => m_View;
 
@@ -29,9 +35,22 @@ public class Prop : Behaviour, IDraggableProp
     /// <summary>Flies the prop to a pose it will rest in.</summary>
     public Tween FlyTo(TransformState i_Home, float i_Duration, AnimationCurve? i_Curve = null)
     {
+        if (m_Flight.IsActive())
+            m_Flight.Kill();
+        m_FlightStart = Transform.GetState();
         m_FlightEnd = i_Home;
-        m_Flight = Transform.DOChangeState(i_Home, i_Duration, i_Curve);
+        m_FlightCurve = i_Curve;
+        m_FlightProgress = 0f;
+        // The prop carries its own flight, so a flight leaves no closure behind; its target stays the transform.
+        m_Flight = TweenEngine.To(this, static p => p.m_FlightProgress, static (p, v) => p.StepFlight(v), 1f, i_Duration).SetTarget(Transform);
         return m_Flight;
+    }
+
+    private void StepFlight(float i_Progress)
+    {
+        m_FlightProgress = i_Progress;
+        var curve = m_FlightCurve;
+        Transform.LerpState(m_FlightStart, m_FlightEnd, curve is null ? i_Progress : curve.Evaluate(i_Progress));
     }
 
     public virtual void OnDragCanPut() => SetViewsState(ePropViewMaterialState.Dragged);
