@@ -33,7 +33,8 @@ public static class CoinCounterBuilder
         Pop(icon, 1.3f);
         var target = HudLayout.Placed(counter, "CoinMoveTarget", new Vector2(0f, 0.5f), new Vector2(4f, 0f), new Vector2(48f, 48f));
         var text = HudLayout.Placed(counter, "CoinText", new Vector2(1f, 0.5f), new Vector2(-12f, 0f), new Vector2(90f, 48f));
-        var label = HudLayout.Label(text, "0", 28f, HudLayout.s_Ink);
+        // The label's text is the format the counter fills, so large balances show shortened.
+        var label = HudLayout.Label(text, "{0}", 28f, HudLayout.s_Ink);
         label.Alignment = TextAnchor.MiddleRight;
         Pop(text, 1.15f);
 
@@ -45,11 +46,13 @@ public static class CoinCounterBuilder
         {
             var updater = counter.SceneObject.AddComponent<CollectableUpdater>();
             updater.m_CollectableType = eCollectableType.Coin;
+            updater.m_IsUseTextFormat = true;
             updater.SetRefs();
             return new CoinCounterParts(updater, null, target);
         }
 
         var legacy = counter.SceneObject.AddComponent<CoinUpdater>();
+        legacy.m_IsUseTextFormat = true;
         legacy.SetRefs();
         return new CoinCounterParts(null, legacy, target);
     }
