@@ -34,19 +34,20 @@ public class CollectableSender : CollectableSenderBase
         ShowAmount(i_CollectableAmount);
     }
 
-    public void Send(Action? i_CompleteCallback) => Send(m_CollectableIcon != null ? m_CollectableIcon! : m_RectTransform!, i_CompleteCallback);
+    public bool Send(Action? i_CompleteCallback) => Send(m_CollectableIcon != null ? m_CollectableIcon! : m_RectTransform!, i_CompleteCallback);
 
-    /// <summary>Flies the stored amount from that rectangle to the counter; the callback comes with the last landing.</summary>
-    public void Send(RectTransform i_SpawnRectTransform, Action? i_CompleteCallback)
+    /// <summary>Flies the stored amount from that rectangle to the counter; the callback comes with the last landing. False when no counter takes them.</summary>
+    public bool Send(RectTransform i_SpawnRectTransform, Action? i_CompleteCallback)
     {
         var target = m_IsOverrideTarget && m_OverrideTarget != null
             ? m_OverrideTarget
             : CollectableManager.IsInstanceNull ? null : CollectableManager.Instance.DefaultCollectableTarget(m_CollectableType);
         if (target == null || target!.MoveTarget == null)
-            return;
+            return false;
         m_SendCompleteCallback = i_CompleteCallback;
         var record = m_IsOverrideAnimData ? m_OverrideAnimData : GameConfig.Instance!.HUD.AnimationData.Send(m_AnimType);
         BeginSend(m_CollectableType, i_SpawnRectTransform, target.MoveTarget!, record);
+        return true;
     }
 
     protected override void OnIconSent()

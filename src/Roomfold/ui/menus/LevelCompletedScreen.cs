@@ -56,9 +56,8 @@ public sealed class LevelCompletedScreen : MenuScreenBase
     private void OnComplete()
     {
         ResetButtonsState();
-        if (m_CoinSender != null)
-            m_CoinSender!.Send(OnRewardLanded);
-        else
+        // A scene without a coin counter pays nothing and goes on at once.
+        if (m_CoinSender == null || !m_CoinSender!.Send(OnRewardLanded))
             OnRewardLanded();
     }
 

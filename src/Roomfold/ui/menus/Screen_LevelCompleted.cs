@@ -71,9 +71,8 @@ public sealed class Screen_LevelCompleted : MenuScreenBase
     private void OnNoThanks()
     {
         ResetButtonsState();
-        if (m_CoinSender != null)
-            m_CoinSender!.Send(OnClaimFinished);
-        else
+        // A scene without a coin counter pays nothing and goes on at once.
+        if (m_CoinSender == null || !m_CoinSender!.Send(OnClaimFinished))
             OnClaimFinished();
     }
 
