@@ -41,7 +41,7 @@ public static class GameScene
             // The game stores level numbers as players see them, from 1.
             managers.Analytics.IsCurrentLevelZeroBased = false;
             managers.RemoteSettings = Manager<RemoteSettingsManager>(managersObject, "Remote Settings");
-            Manager<PoolManager>(managersObject, "Pool");
+            var pool = Manager<PoolManager>(managersObject, "Pool");
             managers.Ads = Manager<AdsManager>(managersObject, "Ads");
             AdsScene.Build(managers.Ads, adNetwork);
             Manager<InputManager>(managersObject, "Input");
@@ -68,6 +68,9 @@ public static class GameScene
             BuildCamera(game.Transform).BackgroundColor = s_Sky;
             BuildMainLight(game.Transform);
             BuildCursor(levelSide.Transform);
+
+            // Coins: the pools of flying icons and earn messages, and the collectable manager over the HUD's counter.
+            CollectablesBuilder.Build(pool, managersObject.Transform, hud);
 
             new SceneObject("Level Screens", game.Transform).AddComponent<InterimLevelUI>();
             var hub = new SceneObject("Hub", game.Transform).AddComponent<InterimHub>();

@@ -19,6 +19,8 @@ public abstract class PoolManagerBase : Singleton<PoolManager>
 
     public Transform? PoolHolder;
 
+    private static readonly Dictionary<ePoolType, string> s_PoolObjectNames = new();
+
     public Dictionary<ePoolType, Transform> PoolHolderType = new();
 
     protected override void OnAwakeEvent()
@@ -189,7 +191,17 @@ public abstract class PoolManagerBase : Singleton<PoolManager>
         return config.TemplateList.Count == 0 ? null : config.TemplateList[Rng.Range(0, config.TemplateList.Count)];
     }
 
-    private static string PoolObjectName(ePoolType type) => type + " Pool ";
+    // Named once per type: objects go back to their pool in the middle of play, which must not allocate.
+    private static string PoolObjectName(ePoolType type)
+    {
+        if (!s_PoolObjectNames.TryGetValue(type, out var name))
+        {
+            name = type + " Pool ";
+            s_PoolObjectNames[type] = name;
+        }
+
+        return name;
+    }
 
     private static SceneObjectList ListOf(Dictionary<ePoolType, SceneObjectList> map, ePoolType type)
     {

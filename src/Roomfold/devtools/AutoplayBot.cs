@@ -305,8 +305,19 @@ public sealed class AutoplayBot : Behaviour
 
         yield return Press(button!.GetComponent<RectTransform>()!.ScreenRect.Center);
         yield return Release();
-        if (Substate == eGameSubstate.CompletedWaitExit)
-            StuckReason = "the level-completed screen's button did not leave the level";
+        // The room's coins fly to the counter first; the level is left once they have landed.
+        waited = 0f;
+        while (Substate == eGameSubstate.CompletedWaitExit)
+        {
+            if (waited > k_ScreenWaitSeconds)
+            {
+                StuckReason = "the level-completed screen's button did not leave the level";
+                yield break;
+            }
+
+            waited += Time.UnscaledDeltaTime;
+            yield return null;
+        }
     }
 
     private void OnLevelLoading_Pre(eGameSubstate i_OldState, eGameSubstate i_CurrentState) => m_LevelStartFrame = Time.FrameCount;

@@ -52,6 +52,8 @@ public sealed class ScreenButtonsTests : IDisposable
 
         m_Game.Click(screen.m_completeButton!);
         m_Game.Click(screen.m_completeButton!);
+        // The room's coins land first; the callback and the close follow half a second after the last.
+        m_Game.Host.Step(5f);
         Assert.Equal(1, calls);
         Assert.False(Menus.IsScreenOpened("LevelCompletedScreen"));
     }

@@ -26,6 +26,13 @@ public sealed class HUDManager : Singleton<HUDManager>, IHudFade
 
     public ExtendedButton? m_PauseButton;
 
+    /// <summary>The coin counter: the older one while collectables are off (its move target is where legacy coins land).</summary>
+    public CoinUpdater? m_CoinUpdater;
+
+    public CollectableUpdater? m_CollectableUpdater;
+
+    public RectTransform? m_CoinMoveTarget;
+
     public RoomProgressBar? PropProgressBar => m_propProgressBar;
 
     public RoomProgressBar? FurnitureProgressBar => m_furnitureProgressBar;
@@ -33,6 +40,8 @@ public sealed class HUDManager : Singleton<HUDManager>, IHudFade
     public ExtendedButton? CompleteButton => m_CompleteButton;
 
     public ExtendedButton? PauseButton => m_PauseButton;
+
+    public RectTransform? DefaultCoinsTarget => m_CoinMoveTarget;
 
     private static MenuVariablesEditor MenuVars => GameConfig.Instance!.Menus;
 
@@ -68,6 +77,7 @@ public sealed class HUDManager : Singleton<HUDManager>, IHudFade
         GameManagerBase.OnLevelCompleted += OnLevelFinished;
         GameManagerBase.OnLevelFailed += OnLevelFinished;
         GameManagerBase.OnLevelFailedNoContinue += OnLevelFinished;
+        HUDTargets.DefaultCoinsTarget = m_CoinMoveTarget;
         ShowLevelNumber();
     }
 

@@ -4,7 +4,7 @@ using ZarbGamesSDKSlim;
 namespace Roomfold;
 
 /// <summary>
-/// Builds the HUD on its canvas: the input surface at the back, the level label and the pause button at
+/// Builds the HUD on its canvas: the input surface at the back, the level label, the coin counter and the pause button at
 /// the top, the room's progress bars and the complete button at the bottom. Bars and buttons start hidden.
 /// </summary>
 public static class HudBuilder
@@ -48,6 +48,12 @@ public static class HudBuilder
         hud.SetRefs();
         hud.m_PauseButton = pause;
         hud.m_CompleteButton = complete;
+
+        // The coin counter, top left, over the menu screens.
+        var coins = CoinCounterBuilder.Build(root);
+        hud.m_CollectableUpdater = coins.Collectables;
+        hud.m_CoinUpdater = coins.Legacy;
+        hud.m_CoinMoveTarget = coins.MoveTarget;
         return hud;
     }
 

@@ -3,22 +3,21 @@ using Roomfold.Engine;
 namespace ZarbGamesSDKSlim;
 
 /// <summary>
-/// The reward end of a level: its number, confetti, a rewarded claim and a late no-thanks. The coin flight
-/// and the multiplied claim are not built yet: both buttons finish the claim at once, and the closing
-/// fade's end resets the game
-/// when the screen was shown.
+/// The reward end of a level: its number, confetti, the claim that multiplies 90 coins with a rewarded
+/// video, and a late no-thanks that pays the 90 as they are. Either path closes the screen half a second
+/// after its last coin has landed, and the closing fade's end resets the game when the screen was shown.
 /// </summary>
 public sealed class Screen_LevelCompleted : MenuScreenBase
 {
-    public const string k_ClaimPlacement = "LevelCompleted_ClaimRV";
     public const string k_LevelPrefix = "LEVEL ";
     public const float k_CloseDelay = 0.5f;
 
     public int m_MoneyToReceive = 90;
     public Text? m_LevelNumber;
     public UiConfetti[] m_Confetti = [];
-    public ExtendedButton_RV? m_ClaimRV;
+    public Button_ClaimMoney_RV_1? m_ClaimRV;
     public ExtendedButton_FadeAnim? m_NoThanks;
+    public CollectableSender? m_CoinSender;
 
     private bool m_ClosingWhileShown;
 
@@ -26,8 +25,9 @@ public sealed class Screen_LevelCompleted : MenuScreenBase
     {
         base.SetRefs();
         m_LevelNumber = FindPart<Text>("Level ID");
-        m_ClaimRV = FindPart<ExtendedButton_RV>("Claim RV Button");
+        m_ClaimRV = FindPart<Button_ClaimMoney_RV_1>("Claim RV Button");
         m_NoThanks = FindPart<ExtendedButton_FadeAnim>("No Thanks Button");
+        m_CoinSender = m_NoThanks == null ? null : m_NoThanks!.GetComponent<CollectableSender>();
         m_Confetti = GetComponentsInChildren<UiConfetti>(true);
     }
 
@@ -37,8 +37,10 @@ public sealed class Screen_LevelCompleted : MenuScreenBase
         if (m_NoThanks != null)
             m_NoThanks!.Setup(new TweenData(vars.TimeToShowNoThanks, vars.ShowNoThanksDuration, vars.ShowNoThanksEase, 0), OnNoThanks);
         m_MoneyToReceive = 90;
+        if (m_CoinSender != null)
+            m_CoinSender!.Set(m_MoneyToReceive);
         if (m_ClaimRV != null)
-            m_ClaimRV!.Setup(OnVideoResult, OnClaimSuccess, OnClaimFailed, k_ClaimPlacement, null);
+            m_ClaimRV!.Set(m_MoneyToReceive, OnVideoResult, OnClaimSuccess, OnClaimFailed, OnClaimFinished);
         if (m_LevelNumber != null)
             m_LevelNumber!.Value = k_LevelPrefix + StorageManager.Instance.CurrentLevel;
         PlayConfetti();
@@ -62,7 +64,6 @@ public sealed class Screen_LevelCompleted : MenuScreenBase
     {
         ResetButtonsState();
         PlayConfetti();
-        OnClaimFinished();
     }
 
     private void OnClaimFailed() => SetButtonsInteractivityOn();
@@ -70,7 +71,9 @@ public sealed class Screen_LevelCompleted : MenuScreenBase
     private void OnNoThanks()
     {
         ResetButtonsState();
-        OnClaimFinished();
+        // A scene without a coin counter pays nothing and goes on at once.
+        if (m_CoinSender == null || !m_CoinSender!.Send(OnClaimFinished))
+            OnClaimFinished();
     }
 
     private void OnClaimFinished() => Invoke(nameof(CloseAfterClaim), k_CloseDelay);

@@ -1,0 +1,7 @@
+namespace ZarbGamesSDKSlim;
+
+/// <summary>Which earn-message record a message uses.</summary>
+public enum eCollectableEarnMessageAnimType
+{
+    Default = 0,
+}

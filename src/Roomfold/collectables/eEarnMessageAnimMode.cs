@@ -1,0 +1,7 @@
+namespace ZarbGamesSDKSlim;
+
+/// <summary>The animations of an earn message.</summary>
+public enum eEarnMessageAnimMode
+{
+    SimpleText = 0,
+}
