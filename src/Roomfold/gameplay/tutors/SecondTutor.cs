@@ -17,6 +17,9 @@ public sealed class SecondTutor : SkippableTutor
         Hidden = 2,
     }
 
+    /// <summary>Canvas units around the arc's prop that count as the prop.</summary>
+    private const float k_PropTargetRadius = 64f;
+
     public TutorLine? m_TutorLine;
 
     public IReadOnlyList<Box?> m_Boxes = Array.Empty<Box?>();
@@ -44,26 +47,30 @@ public sealed class SecondTutor : SkippableTutor
 
     private Box? FirstBox => m_Boxes.Count > 0 ? m_Boxes[0] : null;
 
-    /// <summary>A box of the room, or the prop the arc starts from.</summary>
+    /// <summary>A box of the room, or near the prop the arc starts from (a finger picks a prop up from around it).</summary>
     public override bool IsOnTarget(Vector2 i_ScreenPoint)
     {
+        var origin = m_TutorLine == null ? null : m_TutorLine!.Origin;
+        if (origin != null)
+        {
+            var point = UIUtility.WorldToUIPoint(origin!.Position);
+            if (Vector2.Distance(new Vector2(point.X, point.Y), i_ScreenPoint) <= k_PropTargetRadius * Transform.LossyScale.X)
+                return true;
+        }
+
         var camera = CurrentCamera.Get();
         if (camera == null || !Physics.Raycast(camera!.ScreenPointToRay(i_ScreenPoint), out var hit))
             return false;
-        var owner = hit.Collider.SceneObject;
-        var box = owner.GetComponentInParent<Box>(true);
-        if (box != null)
+        var box = hit.Collider.SceneObject.GetComponentInParent<Box>(true);
+        if (box == null)
+            return false;
+        foreach (var roomBox in m_Boxes)
         {
-            foreach (var roomBox in m_Boxes)
-            {
-                if (ReferenceEquals(roomBox, box))
-                    return true;
-            }
+            if (ReferenceEquals(roomBox, box))
+                return true;
         }
 
-        var origin = m_TutorLine == null ? null : m_TutorLine!.Origin;
-        var prop = owner.GetComponentInParent<Prop>(true);
-        return prop != null && origin != null && ReferenceEquals(prop!.Transform, origin);
+        return false;
     }
 
     protected override void OnEnable()
