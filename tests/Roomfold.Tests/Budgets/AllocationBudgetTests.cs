@@ -20,9 +20,11 @@ public sealed class AllocationBudgetTests
 
     /// <summary>
     /// The bot's play of level 6 from its fifth placed prop to its nineteenth (about 500 frames): measured 9,856 B,
-    /// left by taps and flights; 11,256 B once the room has been furnished in the editor first.
+    /// left by taps and flights; 11,256 B once the room has been furnished in the editor first; 13,152 B with the
+    /// first unboxing's tutorial going through its steps in it (the first showing of its arc, and the
+    /// subscriptions of each step).
     /// </summary>
-    private const long k_BotPlayBytes = 12_500;
+    private const long k_BotPlayBytes = 14_000;
 
     /// <summary>Reading and checking level 6 once the kit is read, as every read after a run's first: measured 37,216 to 38,080 B.</summary>
     private const long k_LevelReadBytes = 41_000;

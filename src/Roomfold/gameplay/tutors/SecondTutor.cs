@@ -36,6 +36,15 @@ public sealed class SecondTutor : SkippableTutor
 
     private Room? m_Room;
 
+    // Made once, so that the steps subscribe and unsubscribe without allocating.
+    private Action<Box>? m_OnBoxTaped;
+    private ConnectorConnectedHandler? m_OnConnectorConnected;
+    private PreStateHandler<eState>? m_TapBoxPre;
+    private UpdateStateHandler<eState>? m_TapBoxUpdate;
+    private PostStateHandler<eState>? m_TapBoxPost;
+    private PreStateHandler<eState>? m_DragPropPre;
+    private PostStateHandler<eState>? m_DragPropPost;
+
     public eState State => stateMachine.CurrentState;
 
     public override bool IsShownInFull => stateMachine.CurrentState switch
@@ -73,12 +82,24 @@ public sealed class SecondTutor : SkippableTutor
         return false;
     }
 
+    protected override void Awake()
+    {
+        base.Awake();
+        m_OnBoxTaped = OnBoxTaped;
+        m_OnConnectorConnected = OnConnectorConnected;
+        m_TapBoxPre = OnTapBox_Pre;
+        m_TapBoxUpdate = OnTapBox_Update;
+        m_TapBoxPost = OnTapBox_Post;
+        m_DragPropPre = OnDragProp_Pre;
+        m_DragPropPost = OnDragProp_Post;
+    }
+
     protected override void OnEnable()
     {
         base.OnEnable();
         m_IsRepeatedTapBox = false;
-        stateMachine.AddListeners(eState.TapBox, OnTapBox_Pre, OnTapBox_Update, OnTapBox_Post);
-        stateMachine.AddListeners(eState.DragProp, OnDragProp_Pre, null, OnDragProp_Post);
+        stateMachine.AddListeners(eState.TapBox, m_TapBoxPre, m_TapBoxUpdate, m_TapBoxPost);
+        stateMachine.AddListeners(eState.DragProp, m_DragPropPre, null, m_DragPropPost);
     }
 
     protected override void OnDisable()
@@ -93,7 +114,7 @@ public sealed class SecondTutor : SkippableTutor
 
     private void OnTapBox_Pre(eState i_OldState, eState i_CurrentState)
     {
-        Box.OnAnyTaped += OnBoxTaped;
+        Box.OnAnyTaped += m_OnBoxTaped;
         var levels = LevelsModule.IsInstanceNull ? null : LevelsModule.Instance;
         var level = levels == null ? null : levels!.CurrentLevelInstance;
         m_Room = level == null ? null : level!.Room;
@@ -115,7 +136,7 @@ public sealed class SecondTutor : SkippableTutor
 
     private void OnTapBox_Post(eState i_CurrentState, eState i_NextState)
     {
-        Box.OnAnyTaped -= OnBoxTaped;
+        Box.OnAnyTaped -= m_OnBoxTaped;
         SetCursorShown(false);
     }
 
@@ -130,12 +151,12 @@ public sealed class SecondTutor : SkippableTutor
             m_TutorLine.SceneObject.SetActive(true);
         }
 
-        ConnectionPlace.OnConnectorConnected += OnConnectorConnected;
+        ConnectionPlace.OnConnectorConnected += m_OnConnectorConnected;
     }
 
     private void OnDragProp_Post(eState i_CurrentState, eState i_NextState)
     {
-        ConnectionPlace.OnConnectorConnected -= OnConnectorConnected;
+        ConnectionPlace.OnConnectorConnected -= m_OnConnectorConnected;
         if (m_TutorLine != null)
             m_TutorLine!.SceneObject.SetActive(false);
     }

@@ -15,23 +15,33 @@ public abstract class SkippableTutor : Behaviour
 
     private bool m_PressOnTarget;
 
+    // Made once, so showing a tutorial again subscribes without allocating.
+    private Action<Vector2>? m_OnPress;
+    private InputManagerExtended.SwahHandler? m_OnClick;
+
     /// <summary>What is on screen has played once from its beginning.</summary>
     public abstract bool IsShownInFull { get; }
 
     /// <summary>Whether a press at this screen point is on what the tutorial points at.</summary>
     public abstract bool IsOnTarget(Vector2 i_ScreenPoint);
 
+    protected override void Awake()
+    {
+        m_OnPress = OnPress;
+        m_OnClick = OnClick;
+    }
+
     protected override void OnEnable()
     {
         m_PressOnTarget = false;
-        InputManager.OnInputDown += OnPress;
-        InputManagerExtended.onClick += OnClick;
+        InputManager.OnInputDown += m_OnPress;
+        InputManagerExtended.onClick += m_OnClick;
     }
 
     protected override void OnDisable()
     {
-        InputManager.OnInputDown -= OnPress;
-        InputManagerExtended.onClick -= OnClick;
+        InputManager.OnInputDown -= m_OnPress;
+        InputManagerExtended.onClick -= m_OnClick;
     }
 
     // Judged at the press: by the release the tap may have moved the tutorial on, or lifted the prop away.

@@ -21,13 +21,18 @@ public sealed class TutorCursor : Behaviour
 
     private Tween m_Tween;
 
+    private Action<float>? m_Pose;
+
     /// <summary>A whole tap has played since the cursor was last shown.</summary>
     public bool IsPlayedThrough => m_Tween.IsActive() && m_Tween.CompletedLoops() >= 1;
+
+    // The loop's callback is made once: the cursor is shown and hidden many times in a level.
+    protected override void Awake() => m_Pose = Pose;
 
     protected override void OnEnable()
     {
         Pose(0f);
-        m_Tween = TweenEngine.Float(0f, 1f, m_TapDuration, Pose).SetEase(Ease.Linear).SetLoops(-1);
+        m_Tween = TweenEngine.Float(0f, 1f, m_TapDuration, m_Pose!).SetEase(Ease.Linear).SetLoops(-1);
     }
 
     protected override void OnDisable() => m_Tween.Kill();

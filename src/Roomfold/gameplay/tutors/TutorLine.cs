@@ -23,10 +23,10 @@ public sealed class TutorLine : Behaviour
     public AnimationCurve m_Curve = new(new Keyframe(0f, 0f, 0f, 4f), new Keyframe(0.5f, 1f), new Keyframe(1f, 0f, -4f, 0f));
 
     /// <summary>Canvas units of the arc's full height.</summary>
-    public float m_CurveMultipler = 120f;
+    public float m_CurveMultipler = 80f;
 
     /// <summary>Screen distances, in canvas units, over which the arc fades in.</summary>
-    public RangeFloat m_MinDistance = RangeFloat.MinMax(40f, 160f);
+    public RangeFloat m_MinDistance = RangeFloat.MinMax(30f, 200f);
 
     public Image? m_Cursor;
 
@@ -36,6 +36,8 @@ public sealed class TutorLine : Behaviour
     public float m_CurrosrAnimDuration = 1f;
 
     private Tween m_Tweener;
+
+    private Action<float>? m_MoveCursor;
 
     public Transform? Target
     {
@@ -81,10 +83,13 @@ public sealed class TutorLine : Behaviour
         return new Vector3(point, 0f);
     }
 
+    // The run's callback is made once: the line is shown again after every placement the tutorial waits for.
+    protected override void Awake() => m_MoveCursor = MoveCursor;
+
     protected override void OnEnable()
     {
         MoveCursor(0f);
-        m_Tweener = TweenEngine.Float(0f, 1f, m_CurrosrAnimDuration, MoveCursor).SetEase(Ease.Linear).SetLoops(-1);
+        m_Tweener = TweenEngine.Float(0f, 1f, m_CurrosrAnimDuration, m_MoveCursor!).SetEase(Ease.Linear).SetLoops(-1);
     }
 
     protected override void OnDisable() => m_Tweener.Kill();

@@ -56,7 +56,7 @@ public static class TutorsBuilder
         tutor.m_Tutor = eTutor.Second;
         tutor.m_TutorLine = line;
         tutor.m_CursorAnimator = cursor;
-        tutor.m_CursorOffset = new Vector2(0f, 36f);
+        tutor.m_CursorOffset = new Vector2(0f, 50f);
         rect.SceneObject.SetActive(false);
         return tutor;
     }
@@ -82,7 +82,7 @@ public static class TutorsBuilder
         var dots = new Image?[k_LineDots];
         for (var i = 0; i < dots.Length; i++)
         {
-            var dot = HudLayout.Placed(rect, $"Dot {i}", s_Centre, Vector2.Zero, new Vector2(16f, 16f)).SceneObject.AddComponent<Image>();
+            var dot = HudLayout.Placed(rect, $"Dot {i}", s_Centre, Vector2.Zero, new Vector2(18f, 18f)).SceneObject.AddComponent<Image>();
             dot.Sprite = TutorSprites.Dot;
             dot.RaycastTarget = false;
             dots[i] = dot;
