@@ -171,4 +171,28 @@ public sealed class SecondTutorTests : IDisposable
         m_Game.TapBox(0);
         Assert.False(TutorialGame.Second.SceneObject.ActiveSelf);
     }
+
+    [Fact]
+    public void A_room_restarted_under_the_tutorial_shows_nothing_while_edited_and_starts_the_tutorial_again_on_its_boxes()
+    {
+        var host = m_Game.StartUnboxing(1);
+        m_Game.TapBox(0);
+        Assert.Equal(eState.DragProp, TutorialGame.Second.State);
+
+        GameState.Instance.RestartCurrentLevel();
+        Assert.True(host.RunUntil(() => GameState.Instance.StateMachine.CurrentState == eGameSubstate.EditRoom));
+        host.Frame();
+        Assert.Equal(0f, Line.Visibility);
+        Assert.All(Line.m_Line, dot => Assert.Equal(0f, dot!.Color.A));
+
+        Editor.RoomEditorTaps.FurnishRoom(host);
+        Assert.Equal(eGameSubstate.Unboxing, GameState.Instance.StateMachine.CurrentState);
+        host.Step(2f);
+        Assert.Equal(eState.TapBox, TutorialGame.Second.State);
+        Assert.False(Line.SceneObject.ActiveSelf);
+        Assert.True(TapCursor.ActiveInHierarchy);
+        m_Game.TapBox(0);
+        Assert.Equal(eState.DragProp, TutorialGame.Second.State);
+        Assert.Same(TutorialGame.Presented(0).Transform, Line.Origin);
+    }
 }

@@ -66,7 +66,8 @@ public sealed class TutorLine : Behaviour
         }
     }
 
-    private bool HasEnds => m_Origin != null && m_Target != null;
+    // A prop put back into its box (a restarted room) or a level gone leaves nothing to point from.
+    private bool HasEnds => m_Origin != null && m_Target != null && m_Origin!.SceneObject.ActiveInHierarchy && m_Target!.SceneObject.ActiveInHierarchy;
 
     // Canvas units are screen pixels times the canvas's scale.
     private float CanvasScale => MathF.Max(1e-4f, Transform.LossyScale.X);
