@@ -56,10 +56,10 @@ public sealed class SecondTutor : SkippableTutor
 
     private Box? FirstBox => m_Boxes.Count > 0 ? m_Boxes[0] : null;
 
-    /// <summary>A box of the room, or near the prop the arc starts from (a finger picks a prop up from around it).</summary>
+    /// <summary>A box of the room, or, in the drag step, near the prop the arc starts from (a finger picks a prop up from around it).</summary>
     public override bool IsOnTarget(Vector2 i_ScreenPoint)
     {
-        var origin = m_TutorLine == null ? null : m_TutorLine!.Origin;
+        var origin = m_TutorLine == null || stateMachine.CurrentState != eState.DragProp ? null : m_TutorLine!.Origin;
         if (origin != null)
         {
             var point = UIUtility.WorldToUIPoint(origin!.Position);

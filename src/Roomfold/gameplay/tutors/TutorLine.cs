@@ -55,34 +55,14 @@ public sealed class TutorLine : Behaviour
     public bool IsPlayedThrough => m_Tweener.IsActive() && m_Tweener.CompletedLoops() >= 1;
 
     /// <summary>How much of the arc shows, 0 to 1: the ends' screen distance within <see cref="m_MinDistance"/>.</summary>
-    public float Visibility
-    {
-        get
-        {
-            if (!HasEnds)
-                return 0f;
-            var (origin, target) = Ends();
-            return Mathf.Clamp01(m_MinDistance.MathPercent(Vector2.Distance(origin, target) / CanvasScale));
-        }
-    }
+    public float Visibility => TryGetEnds(out var origin, out var target) ? VisibilityOf(origin, target) : 0f;
 
-    // A prop put back into its box (a restarted room) or a level gone leaves nothing to point from.
-    private bool HasEnds => m_Origin != null && m_Target != null && m_Origin!.SceneObject.ActiveInHierarchy && m_Target!.SceneObject.ActiveInHierarchy;
-
-    // Canvas units are screen pixels times the canvas's scale.
+    // Screen pixels are canvas units times the canvas's scale.
     private float CanvasScale => MathF.Max(1e-4f, Transform.LossyScale.X);
 
     /// <summary>The point of the arc at t (0 at the origin, 1 at the target), in screen pixels.</summary>
     public Vector3 Evaluate(float t)
-    {
-        if (!HasEnds)
-            return Transform.Position;
-        var (origin, target) = Ends();
-        var scale = CanvasScale;
-        var k = Mathf.Clamp01(m_MinDistance.MathPercent(Vector2.Distance(origin, target) / scale));
-        var point = origin + ((target - origin) * Mathf.Clamp01(t)) + (Vector2.UnitY * (m_Curve.Evaluate(t) * m_CurveMultipler * k * scale));
-        return new Vector3(point, 0f);
-    }
+        => TryGetEnds(out var origin, out var target) ? PointAt(origin, target, VisibilityOf(origin, target), t) : Transform.Position;
 
     // The run's callback is made once: the line is shown again after every placement the tutorial waits for.
     protected override void Awake() => m_MoveCursor = MoveCursor;
@@ -97,7 +77,8 @@ public sealed class TutorLine : Behaviour
 
     protected override void LateUpdate()
     {
-        var k = Visibility;
+        var hasEnds = TryGetEnds(out var origin, out var target);
+        var k = hasEnds ? VisibilityOf(origin, target) : 0f;
         var last = m_Line.Length - 1;
         for (var i = 0; i <= last; i++)
         {
@@ -105,9 +86,10 @@ public sealed class TutorLine : Behaviour
             if (dot == null)
                 continue;
             var t = last > 0 ? i / (float)last : 0f;
-            dot!.Transform.Position = Evaluate(t);
+            if (hasEnds)
+                dot!.Transform.Position = PointAt(origin, target, k, t);
             var color = m_Gradient.Evaluate(t);
-            dot.Color = color.WithAlpha(color.A * k);
+            dot!.Color = color.WithAlpha(color.A * k);
         }
 
         if (m_Cursor != null)
@@ -120,10 +102,26 @@ public sealed class TutorLine : Behaviour
             m_Cursor!.Transform.Position = Evaluate(i_T) + new Vector3(m_CursorOffset * CanvasScale, 0f);
     }
 
-    private (Vector2 Origin, Vector2 Target) Ends()
+    // A prop put back into its box (a restarted room) or a level gone leaves nothing to point from.
+    private bool TryGetEnds(out Vector2 o_Origin, out Vector2 o_Target)
     {
-        var origin = UIUtility.WorldToUIPoint(m_Origin!.Position);
-        var target = UIUtility.WorldToUIPoint(m_Target!.Position);
-        return (new Vector2(origin.X, origin.Y), new Vector2(target.X, target.Y));
+        o_Origin = default;
+        o_Target = default;
+        if (m_Origin == null || m_Target == null || !m_Origin!.SceneObject.ActiveInHierarchy || !m_Target!.SceneObject.ActiveInHierarchy)
+            return false;
+        var origin = UIUtility.WorldToUIPoint(m_Origin.Position);
+        var target = UIUtility.WorldToUIPoint(m_Target.Position);
+        o_Origin = new Vector2(origin.X, origin.Y);
+        o_Target = new Vector2(target.X, target.Y);
+        return true;
+    }
+
+    private float VisibilityOf(Vector2 i_Origin, Vector2 i_Target)
+        => Mathf.Clamp01(m_MinDistance.MathPercent(Vector2.Distance(i_Origin, i_Target) / CanvasScale));
+
+    private Vector3 PointAt(Vector2 i_Origin, Vector2 i_Target, float i_Visibility, float i_T)
+    {
+        var rise = m_Curve.Evaluate(i_T) * m_CurveMultipler * i_Visibility * CanvasScale;
+        return new Vector3(i_Origin + ((i_Target - i_Origin) * Mathf.Clamp01(i_T)) + (Vector2.UnitY * rise), 0f);
     }
 }
