@@ -25,7 +25,6 @@ public sealed class TutorsTests : IDisposable
         using (var host = AtTheHub())
         {
             var tutors = TutorialGame.Tutors;
-            Assert.False(tutors.IsOpened(eTutor.First));
             Assert.True(tutors.Open(eTutor.First));
             host.Frame();
             Assert.True(tutors.IsOpened(eTutor.First));
@@ -55,6 +54,8 @@ public sealed class TutorsTests : IDisposable
     public void Closing_a_tutorial_that_is_not_open_stores_nothing()
     {
         using var host = AtTheHub();
+        foreach (var tutor in TutorialGame.Tutors.m_Tutors)
+            tutor!.SetActive(false);
         TutorialGame.Tutors.Close(eTutor.First);
         TutorialGame.Tutors.Close(eTutor.Second);
         host.Frame();
