@@ -48,12 +48,14 @@ public sealed class RedrawDecisionTests : IDisposable
 
     /// <summary>
     /// The game itself, built by the one root: once level 1 has settled its picture holds still (so the window
-    /// stops drawing), and a tap on the box changes it on the frame the tap is handled.
+    /// stops drawing), and a tap on the box changes it on the frame the tap is handled. The player has seen the
+    /// tutorials: the first unboxing's taps its cursor for as long as it waits, an endless loop.
     /// </summary>
     [Fact]
     public void The_settled_game_holds_still_and_a_tap_wakes_it_at_once()
     {
         m_Host = new HeadlessHost(GameScene.Build);
+        StorageManager.Instance.Tutors = (int)(eTutor.First | eTutor.Second);
         var picture = new ScreenPicture();
         Assert.True(RoomEditorTaps.FurnishToUnboxing(m_Host));
         Assert.True(m_Host.RunUntil(() => picture.Motion() == ScreenMotion.Still, 10f));
@@ -72,5 +74,16 @@ public sealed class RedrawDecisionTests : IDisposable
         Input.SetPointerButton(false);
         m_Host.Frames(3);
         Assert.True(picture.Motion() != ScreenMotion.Still || picture.Fingerprint() != settled);
+    }
+
+    [Fact]
+    public void The_first_unboxing_tutorial_waiting_on_the_player_is_an_endless_loop_not_a_movement()
+    {
+        m_Host = new HeadlessHost(GameScene.Build);
+        var picture = new ScreenPicture();
+        Assert.True(RoomEditorTaps.FurnishToUnboxing(m_Host));
+        m_Host.Step(3f);
+        Assert.True(Roomfold.Gameplay.Tutors.Instance.IsOpened(eTutor.Second));
+        Assert.Equal(ScreenMotion.Ambient, picture.Motion());
     }
 }

@@ -85,6 +85,9 @@ public static class GameScene
             managers.HapticManager = Manager<HapticManager>(managersObject, "Haptics");
             HapticPulse.Create(hud.Transform);
 
+            // Tutorials over the HUD, each shown once: the hub's calendar hint and the first unboxing's taps and drag.
+            gameState.Tutors = TutorsBuilder.Build(hud.Transform);
+
             // Menu screens, opened by class name, on their own canvas above the HUD.
             var menus = Manager<MenuManager>(managersObject, "Menus");
             MenuCanvasBuilder.Build(game.Transform);

@@ -19,10 +19,12 @@ public sealed class AllocationBudgetTests
     private const long k_DragStepBytes = 0;
 
     /// <summary>
-    /// The bot's play of level 6 from its fifth placed prop to its nineteenth (about 500 frames): measured 7,400 B,
-    /// left at taps and drops (11,256 B before flights and box locks stopped making closures and routines).
+    /// The bot's play of level 6 from its fifth placed prop to its nineteenth (about 500 frames): measured 9,296 B,
+    /// left at taps and drops and by the first unboxing's tutorial going through its steps (the first showing of
+    /// its arc, and the subscriptions of each step); 13,152 B before flights and box locks stopped making
+    /// closures and routines.
     /// </summary>
-    private const long k_BotPlayBytes = 8_200;
+    private const long k_BotPlayBytes = 10_200;
 
     /// <summary>Reading and checking level 6 once the kit is read, as every read after a run's first: measured 37,216 to 38,080 B.</summary>
     private const long k_LevelReadBytes = 41_000;
