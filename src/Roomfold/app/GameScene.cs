@@ -66,7 +66,10 @@ public static class GameScene
             gameState.m_Base = levelSide;
             gameState.LevelsModule = new SceneObject("Levels", game.Transform).AddComponent<LevelsModule>();
             BuildCamera(game.Transform).BackgroundColor = s_Sky;
-            BuildCursor(levelSide.Transform);
+            var cursor = BuildCursor(levelSide.Transform);
+
+            // Drag comforts: undo and its HUD button, the guides while dragging, the held prop's label.
+            DragComfortsBuilder.Build(levelSide.Transform, cursor, hud.Transform);
 
             new SceneObject("Level Screens", game.Transform).AddComponent<InterimLevelUI>();
             var hub = new SceneObject("Hub", game.Transform).AddComponent<InterimHub>();

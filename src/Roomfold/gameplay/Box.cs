@@ -124,6 +124,26 @@ public sealed class Box : Behaviour, IZarbInputDown
         m_openCurrentStep = 0;
     }
 
+    /// <summary>
+    /// The show place of this box as the given prop goes back to it: a later prop waiting there goes back
+    /// inside, so that the box presents it again after the returning one has left.
+    /// </summary>
+    public void MakeRoomAtShowPlace(Prop i_Returning)
+    {
+        var showPlace = m_showPropTransform.Parent;
+        if (showPlace == null || m_propsQueue == null || !IsShowPlaceTaken)
+            return;
+        var waiting = m_propsQueue!.CurrentProp;
+        if (waiting == null || ReferenceEquals(waiting, i_Returning) || !ReferenceEquals(waiting!.Transform.Parent, showPlace))
+            return;
+        m_propsQueue.PutBackLast();
+        if (m_view != null)
+        {
+            m_view!.m_Fullness = m_propsQueue.FillingPercentage;
+            m_view.applyFiller();
+        }
+    }
+
     public void Lock(float duration) => StartCoroutine(LockRoutine(duration));
 
     private System.Collections.IEnumerator LockRoutine(float duration)
