@@ -25,6 +25,8 @@ public sealed class DragGuidance : Behaviour
     private static readonly Gradient s_Strong = new(new Color(0.2f, 0.72f, 0.66f), new Color(0.2f, 0.72f, 0.66f));
     private static readonly Gradient s_Refused = new(new Color(0.85f, 0.3f, 0.3f), new Color(0.85f, 0.3f, 0.3f));
 
+    private static readonly List<Prop> s_Props = new();
+
     public GameCursor? m_Cursor;
 
     public Text? m_Label;
@@ -50,7 +52,7 @@ public sealed class DragGuidance : Behaviour
     public bool ShowsRefusal => m_CueShown;
 
     /// <summary>The label's text while it shows: the held prop's name, or why a drop failed.</summary>
-    public string? Label => m_Label != null && m_Label!.SceneObject.ActiveSelf ? m_Label.Value : null;
+    public string? Label => m_Label != null && m_Label!.SceneObject.ActiveInHierarchy ? m_Label.Value : null;
 
     protected override void Awake()
     {
@@ -301,7 +303,7 @@ public sealed class DragGuidance : Behaviour
             holder.SetActive(i_Text != null);
     }
 
-    /// <summary>Lines for every place of the room, made before play so that no drag makes one.</summary>
+    /// <summary>Lines for every place of the room and the names of its props, made before play so that no drag makes them.</summary>
     private void OnUnboxing_Pre(eGameSubstate i_OldState, eGameSubstate i_CurrentState)
     {
         var level = LevelsModule.IsInstanceNull ? null : LevelsModule.Instance.CurrentLevelInstance;
@@ -309,7 +311,13 @@ public sealed class DragGuidance : Behaviour
             return;
         level!.SceneObject.GetComponentsInChildren(false, m_Scratch);
         m_Ghosts!.Warm(m_Scratch.Count);
+        m_Ghosted.Capacity = Math.Max(m_Ghosted.Capacity, m_Scratch.Count);
+        m_GhostCenters.Capacity = Math.Max(m_GhostCenters.Capacity, m_Scratch.Count);
         m_Scratch.Clear();
+        level.SceneObject.GetComponentsInChildren(true, s_Props);
+        foreach (var prop in s_Props)
+            PropNames.For(prop.Name);
+        s_Props.Clear();
     }
 
     private void OnUnboxing_Post(eGameSubstate i_CurrentState, eGameSubstate i_NextState)

@@ -17,6 +17,7 @@ public sealed partial class GameCursor
     private Transform? m_Hovered;
     private bool m_HoverLifted;
     private Vector3 m_LiftedPosition;
+    private Vector3 m_RestLocalPosition;
 
     /// <summary>What the mouse rests on that a press or click would reach; none with a finger.</summary>
     public Transform? Hovered => m_Hovered;
@@ -89,6 +90,7 @@ public sealed partial class GameCursor
         m_HoverLifted = CanLift(i_Target);
         if (m_HoverLifted)
         {
+            m_RestLocalPosition = i_Target.LocalPosition;
             i_Target.Position += new Vector3(0f, k_HoverLift, 0f);
             m_LiftedPosition = i_Target.Position;
         }
@@ -100,7 +102,7 @@ public sealed partial class GameCursor
     private void EndHover()
     {
         if (m_Hovered != null && m_HoverLifted)
-            m_Hovered!.Position -= new Vector3(0f, k_HoverLift, 0f);
+            m_Hovered!.LocalPosition = m_RestLocalPosition;
         m_Hovered = null;
         m_HoverLifted = false;
         if (m_HoverOutline != null && m_HoverOutline!.SceneObject.ActiveSelf)

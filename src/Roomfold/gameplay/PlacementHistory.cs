@@ -34,11 +34,14 @@ public sealed class PlacementHistory : Behaviour
 
     public bool CanUndo => m_UndoCount > 0 && IsPlayable;
 
+    /// <summary>There are placements to take back in the room being unboxed, held prop or not.</summary>
+    public bool HasPlacements => m_UndoCount > 0 && IsUnboxing;
+
     public bool CanRedo => m_RedoCount > 0 && IsPlayable;
 
-    private bool IsPlayable
-        => !GameState.IsInstanceNull && GameState.Instance.StateMachine.CurrentState == eGameSubstate.Unboxing
-            && (m_Cursor == null || m_Cursor!.m_Dragged is null);
+    private bool IsPlayable => IsUnboxing && (m_Cursor == null || m_Cursor!.m_Dragged is null);
+
+    private static bool IsUnboxing => !GameState.IsInstanceNull && GameState.Instance.StateMachine.CurrentState == eGameSubstate.Unboxing;
 
     protected override void OnEnable()
     {

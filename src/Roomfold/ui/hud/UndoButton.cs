@@ -33,7 +33,7 @@ public sealed class UndoButton : Behaviour
     {
         if (m_Button == null || m_History == null)
             return;
-        var shown = m_History!.CanUndo;
+        var shown = m_History!.HasPlacements;
         if (m_Button!.SceneObject.ActiveSelf != shown)
             m_Button.SceneObject.SetActive(shown);
     }
