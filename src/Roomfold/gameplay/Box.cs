@@ -130,11 +130,14 @@ public sealed class Box : Behaviour, IZarbInputDown
     /// </summary>
     public void MakeRoomAtShowPlace(Prop i_Returning)
     {
-        var showPlace = m_showPropTransform.Parent;
-        if (showPlace == null || m_propsQueue == null || !IsShowPlaceTaken)
+        if (m_showPropTransform.Parent == null || m_propsQueue == null)
             return;
+        // The prop taken last waits there, or is still on its way, while it sits on no place.
         var waiting = m_propsQueue!.CurrentProp;
-        if (waiting == null || ReferenceEquals(waiting, i_Returning) || !ReferenceEquals(waiting!.Transform.Parent, showPlace))
+        if (waiting == null || ReferenceEquals(waiting, i_Returning) || !waiting!.SceneObject.ActiveSelf)
+            return;
+        var parent = waiting.Transform.Parent;
+        if (parent != null && parent!.SceneObject.GetComponent<ConnectionPlace>() != null)
             return;
         m_propsQueue.PutBackLast();
         if (m_view != null)

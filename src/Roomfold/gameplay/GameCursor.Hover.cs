@@ -54,7 +54,7 @@ public sealed partial class GameCursor
         // Out of play nothing stays lifted: a level saved at its end keeps every prop where it rests.
         if (m_HoverLifted && !IsInPlay())
             EndHover();
-        var target = m_Dragged is null && !Input.PointerHeld ? FindHoverTarget() : null;
+        var target = m_Dragged is null && !Input.PointerHeld && !IsOverControl() ? FindHoverTarget() : null;
         if (!ReferenceEquals(target, m_Hovered))
         {
             EndHover();
@@ -65,6 +65,16 @@ public sealed partial class GameCursor
         if (m_Hovered != null && m_HoverOutline != null)
             GuideShapes.Box(m_HoverOutline!, GuideShapes.ColliderBounds(m_Hovered!.SceneObject, s_HoverColliders));
         Cursor.Shape = m_Hovered != null || m_Dragged is not null ? CursorShape.Hand : CursorShape.Arrow;
+    }
+
+    /// <summary>A control of the interface under the pointer takes its press: what lies behind it is not hovered.</summary>
+    private static bool IsOverControl()
+    {
+        var events = EventSystem.Current;
+        if (events == null)
+            return false;
+        var over = events!.Pointer.PointerEnter;
+        return over != null && over!.GetComponent<InputSurface>() == null;
     }
 
     private Transform? FindHoverTarget()
