@@ -6,7 +6,8 @@ namespace Roomfold.Gameplay;
 /// <summary>
 /// The placements of the room being unboxed, to take back (Ctrl+Z, the HUD's undo button) and to make
 /// again (Ctrl+Shift+Z). Taking one back returns the prop to the pose it was picked up from, a box's show
-/// place for a prop just presented. A box that dies ends the history: its props can no longer go back in.
+/// place for a prop just presented. A box that dies takes its props' way back with it: moves out of it are
+/// forgotten, moves between places stay.
 /// Records live in arrays sized for the room, so playing allocates nothing.
 /// </summary>
 public sealed class PlacementHistory : Behaviour
@@ -121,7 +122,27 @@ public sealed class PlacementHistory : Behaviour
         Push(ref m_Undo, ref m_UndoCount, new PlacementRecord(i_Prop, i_From, i_To));
     }
 
-    private void OnBoxKilled(Box i_Box) => Clear();
+    /// <summary>The props of a dead box can no longer go back in: their placements out of it are forgotten.</summary>
+    private void OnBoxKilled(Box i_Box)
+    {
+        Forget(m_Undo, ref m_UndoCount, i_Box.Transform);
+        Forget(m_Redo, ref m_RedoCount, i_Box.Transform);
+    }
+
+    private static void Forget(PlacementRecord[] i_Stack, ref int i_Count, Transform i_Box)
+    {
+        var kept = 0;
+        for (var i = 0; i < i_Count; i++)
+        {
+            var home = i_Stack[i].From.Parent;
+            if (home != null && home!.IsChildOf(i_Box))
+                continue;
+            i_Stack[kept++] = i_Stack[i];
+        }
+
+        Array.Clear(i_Stack, kept, i_Count - kept);
+        i_Count = kept;
+    }
 
     /// <summary>Sized for every prop of the room placed once, before play, so that play itself allocates nothing.</summary>
     private void OnUnboxing_Pre(eGameSubstate i_OldState, eGameSubstate i_CurrentState)

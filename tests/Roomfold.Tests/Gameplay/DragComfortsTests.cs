@@ -173,6 +173,27 @@ public sealed class DragComfortsTests : IDisposable
     }
 
     [Fact]
+    public void A_box_that_dies_takes_its_props_way_back_but_a_move_between_places_can_still_be_undone()
+    {
+        PointerDriver.Kind = PointerKind.Mouse;
+        var props = new List<Prop>();
+        for (var i = 0; i < 3; i++)
+            props.Add(Place(m_Play.Present()));
+        var moved = props[0];
+        var before = (moved.Transform.Parent, moved.Transform.Position);
+        Place(moved);
+        Assert.NotEqual(before.Position, moved.Transform.Position);
+
+        m_Play.TapBox();
+        Assert.False(m_Play.Box.IsAlive);
+        Assert.Equal(1, History.UndoCount);
+
+        Assert.True(History.Undo());
+        Host.Step(0.3f);
+        Assert.Equal(before, (moved.Transform.Parent, moved.Transform.Position));
+    }
+
+    [Fact]
     public void A_mouse_resting_on_a_prop_lifts_and_outlines_it_with_the_hand_and_leaving_puts_it_back()
     {
         PointerDriver.Kind = PointerKind.Mouse;
@@ -217,7 +238,10 @@ public sealed class DragComfortsTests : IDisposable
         Assert.Equal(rest, prop.Transform.Position);
     }
 
-    /// <summary>Drags the prop with the mouse onto a free spot of a place that takes it, and lets it settle.</summary>
+    /// <summary>
+    /// Drags the prop with the mouse onto a free spot of a place that takes it, lets it settle, and moves the
+    /// mouse away, so that nothing stays lifted by the hover.
+    /// </summary>
     private Prop Place(Prop i_Prop)
     {
         var (place, spot) = FreeSpot(i_Prop);
@@ -226,6 +250,8 @@ public sealed class DragComfortsTests : IDisposable
         Host.Release();
         m_Play.Settle();
         Assert.Same(place.Transform, i_Prop.Transform.Parent);
+        Host.Drag(LevelOnePlay.Nowhere, 1);
+        Host.Frame();
         return i_Prop;
     }
 
