@@ -63,31 +63,40 @@ public sealed class DragComfortsTests : IDisposable
     public void While_a_prop_is_held_every_place_that_takes_it_and_only_those_shows_a_ghost()
     {
         PointerDriver.Kind = PointerKind.Mouse;
-        var prop = m_Play.Present();
-        var connector = prop.GetComponent<Connector>()!;
-        var all = Places();
-        var expected = all.Where(p => p.CheckPassesTagsFilter(connector) && (p is not SimpleConnectionPlace s || s.m_Position!.ChildCount == 0)).ToHashSet();
-        Assert.NotEmpty(expected);
-        Assert.True(all.Count > expected.Count, "level 1 has places of other kinds");
+        var kinds = new HashSet<eObjectTag>();
+        // Level 1's box holds a pillow, a book and a toy: three kinds, each with places of its own.
+        for (var i = 0; i < 3; i++)
+        {
+            var prop = m_Play.Present();
+            var connector = prop.GetComponent<Connector>()!;
+            kinds.Add(connector.Tags);
+            var all = Places();
+            var expected = all.Where(p => p.CheckPassesTagsFilter(connector) && (p is not SimpleConnectionPlace s || s.m_Position!.ChildCount == 0)).ToHashSet();
+            Assert.NotEmpty(expected);
+            Assert.True(all.Count > expected.Count, $"level 1 has places that do not take {prop.Name}");
 
-        Host.Press(LevelOnePlay.ScreenPoint(prop.Transform.Position));
-        Host.Frame();
+            Host.Press(LevelOnePlay.ScreenPoint(prop.Transform.Position));
+            Host.Frame();
 
-        Assert.Equal(expected, Guidance.GhostedPlaces.ToHashSet());
-        Assert.Equal(expected.Count, ActiveLines("Ghost"));
-        Assert.Equal(PropNames.For(prop.Name), Guidance.Label);
+            Assert.Equal(expected, Guidance.GhostedPlaces.ToHashSet());
+            Assert.Equal(expected.Count, ActiveLines("Ghost"));
+            Assert.Equal(PropNames.For(prop.Name), Guidance.Label);
 
-        var (place, spot) = FreeSpot(prop);
-        Host.Drag(LevelOnePlay.ScreenPoint(spot));
-        Host.Frames(3);
-        Assert.Same(place, Guidance.Highlighted);
-        Assert.False(Guidance.ShowsRefusal);
+            var (place, spot) = FreeSpot(prop);
+            Host.Drag(LevelOnePlay.ScreenPoint(spot));
+            Host.Frames(3);
+            Assert.Same(place, Guidance.Highlighted);
+            Assert.False(Guidance.ShowsRefusal);
 
-        Host.Release();
-        Host.Frame();
-        Assert.True(m_Play.Cursor.m_Dragged is null, "released");
-        Assert.Equal(0, ActiveLines("Ghost"));
-        Assert.Null(Guidance.Label);
+            Host.Release();
+            Host.Frame();
+            Assert.Same(place.Transform, prop.Transform.Parent);
+            Assert.Equal(0, ActiveLines("Ghost"));
+            Assert.Null(Guidance.Label);
+            m_Play.Settle();
+        }
+
+        Assert.Equal(3, kinds.Count);
     }
 
     [Fact]
