@@ -5,7 +5,7 @@ namespace Roomfold.Desktop;
 
 /// <summary>
 /// Feeds the window's mouse, wheel and keys into <see cref="Input"/> before each frame. The mouse is the
-/// first touch; positions become real pixels with the origin at the bottom left. The wheel and +/− are
+/// first touch, fed as a mouse; positions become real pixels with the origin at the bottom left. The wheel and +/− are
 /// scroll notches (the game reads them as a pinch). On X11 the left button comes as events from our own
 /// listener, so a click shorter than a frame is not lost; elsewhere its state is polled once a frame.
 /// While <see cref="PointerDriver"/> owns the pointer the mouse is not fed.
@@ -15,6 +15,7 @@ internal sealed class DesktopInput : IDisposable
     private readonly KeyValuePair<Key, KeyboardKey[]>[] m_Keys = KeyMap.Keys.ToArray();
     private readonly ButtonEventFeed m_ButtonFeed = new();
     private X11ButtonListener? m_Buttons;
+    private CursorShape m_ShownShape;
 
     /// <summary>Whether the left button comes as events (else it is polled).</summary>
     public bool HearsButtonEvents => m_Buttons is not null;
@@ -42,6 +43,7 @@ internal sealed class DesktopInput : IDisposable
 
     public void Feed(DesktopWindow window)
     {
+        ShowCursorShape();
         // Drained every frame, so that clicks made while a script held the pointer never replay later.
         var transitions = m_Buttons is null ? default : m_Buttons.Drain();
         if (PointerDriver.OwnsPointer)
@@ -78,6 +80,16 @@ internal sealed class DesktopInput : IDisposable
         }
     }
 
+    /// <summary>The pointer shape the last frame asked for; the library is told only of a change.</summary>
+    private void ShowCursorShape()
+    {
+        var shape = Cursor.Shape;
+        if (shape == m_ShownShape)
+            return;
+        m_ShownShape = shape;
+        Raylib.SetMouseCursor(shape == CursorShape.Hand ? MouseCursor.PointingHand : MouseCursor.Default);
+    }
+
     /// <summary>The window's top-left origin to the engine's bottom-left one.</summary>
     public static Vector2 ToEngine(Vector2 windowPixels, int pixelHeight) => new(windowPixels.X, pixelHeight - windowPixels.Y);
 
@@ -87,12 +99,14 @@ internal sealed class DesktopInput : IDisposable
 
     private static void FeedPolledPointer(DesktopWindow window)
     {
+        Input.SetPointerKind(PointerKind.Mouse);
         Input.SetPointerPosition(ToEngine(MouseInWindow(window), window.PixelHeight));
         Input.SetPointerButton(Raylib.IsMouseButtonDown(MouseButton.Left));
     }
 
     private void FeedPointer(DesktopWindow window, X11ButtonListener buttons, ReadOnlySpan<bool> transitions)
     {
+        Input.SetPointerKind(PointerKind.Mouse);
         var mouse = MouseInWindow(window);
         // The library's position is from its last poll; a click may have come with a move after it. X11
         // window positions are real pixels, as the frame buffer is.

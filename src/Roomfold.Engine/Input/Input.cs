@@ -20,10 +20,14 @@ public static class Input
     private static bool s_RawPointerReleasedSinceLatch;
     private static Vector2 s_RawPointerPosition;
     private static float s_RawScroll;
+    private static PointerKind s_RawPointerKind;
 
     private static Vector2 s_LastPointerPosition;
 
     public static Vector2 MousePosition { get; private set; }
+
+    /// <summary>Whether this frame's pointer is a finger or a mouse; a host that feeds nothing plays a finger.</summary>
+    public static PointerKind PointerKind { get; private set; }
 
     public static Vector2 MouseDelta { get; private set; }
 
@@ -78,6 +82,9 @@ public static class Input
         s_RawPointerDown = down;
     }
 
+    /// <summary>Feeds what drives the pointer; it stays until fed again.</summary>
+    public static void SetPointerKind(PointerKind kind) => s_RawPointerKind = kind;
+
     public static void SetKey(Key key, bool down)
     {
         var i = (int)key;
@@ -108,6 +115,7 @@ public static class Input
         s_RawPointerReleasedSinceLatch = false;
 
         MousePosition = s_RawPointerPosition;
+        PointerKind = s_RawPointerKind;
         MouseDelta = PointerDown ? Vector2.Zero : MousePosition - s_LastPointerPosition;
         s_LastPointerPosition = MousePosition;
 
@@ -138,6 +146,8 @@ public static class Input
         s_RawPointerReleasedSinceLatch = false;
         s_RawPointerPosition = Vector2.Zero;
         s_RawScroll = 0f;
+        s_RawPointerKind = PointerKind.Touch;
+        PointerKind = PointerKind.Touch;
         s_LastPointerPosition = Vector2.Zero;
         MousePosition = Vector2.Zero;
         MouseDelta = Vector2.Zero;

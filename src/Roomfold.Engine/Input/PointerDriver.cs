@@ -17,6 +17,9 @@ public static class PointerDriver
     private static Vector2 s_MoveFrom;
     private static bool s_ButtonDown;
 
+    /// <summary>What the scripts play: a finger unless a caller says mouse. Each applied step feeds it.</summary>
+    public static PointerKind Kind { get; set; }
+
     /// <summary>Nothing queued.</summary>
     public static bool IsIdle => s_Count == 0;
 
@@ -83,6 +86,7 @@ public static class PointerDriver
             return;
         var step = s_Steps[s_Head];
         s_FramesIntoHead++;
+        Input.SetPointerKind(Kind);
         switch (step.Kind)
         {
             case PointerStepKind.Press:
@@ -119,6 +123,7 @@ public static class PointerDriver
     {
         Clear();
         s_ButtonDown = false;
+        Kind = PointerKind.Touch;
     }
 
     private static void Clear()

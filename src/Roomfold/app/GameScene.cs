@@ -67,7 +67,10 @@ public static class GameScene
             gameState.LevelsModule = new SceneObject("Levels", game.Transform).AddComponent<LevelsModule>();
             BuildCamera(game.Transform).BackgroundColor = s_Sky;
             BuildMainLight(game.Transform);
-            BuildCursor(levelSide.Transform);
+            var cursor = BuildCursor(levelSide.Transform);
+
+            // Drag comforts: undo and its HUD button, the guides while dragging, the held prop's label.
+            DragComfortsBuilder.Build(levelSide.Transform, cursor, hud.Transform);
 
             // Coins: the pools of flying icons and earn messages, and the collectable manager over the HUD's counter.
             CollectablesBuilder.Build(pool, managersObject.Transform, hud);

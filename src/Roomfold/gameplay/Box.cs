@@ -127,6 +127,29 @@ public sealed class Box : Behaviour, IZarbInputDown
         m_openCurrentStep = 0;
     }
 
+    /// <summary>
+    /// The show place of this box as the given prop goes back to it: a later prop waiting there goes back
+    /// inside, so that the box presents it again after the returning one has left.
+    /// </summary>
+    public void MakeRoomAtShowPlace(Prop i_Returning)
+    {
+        if (m_showPropTransform.Parent == null || m_propsQueue == null)
+            return;
+        // The prop taken last waits there, or is still on its way, while it sits on no place.
+        var waiting = m_propsQueue!.CurrentProp;
+        if (waiting == null || ReferenceEquals(waiting, i_Returning) || !waiting!.SceneObject.ActiveSelf)
+            return;
+        var parent = waiting.Transform.Parent;
+        if (parent != null && parent!.SceneObject.GetComponent<ConnectionPlace>() != null)
+            return;
+        m_propsQueue.PutBackLast();
+        if (m_view != null)
+        {
+            m_view!.m_Fullness = m_propsQueue.FillingPercentage;
+            m_view.applyFiller();
+        }
+    }
+
     /// <summary>Taps do nothing for a while; a deadline rather than a routine, so a tap leaves no garbage.</summary>
     public void Lock(float duration)
     {

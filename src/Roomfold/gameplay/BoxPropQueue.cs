@@ -35,6 +35,21 @@ public sealed class BoxPropQueue : Behaviour
         return prop;
     }
 
+    /// <summary>The prop taken last back inside, hidden, to be taken next again; false before the first take.</summary>
+    public bool PutBackLast()
+    {
+        var prop = CurrentProp;
+        if (m_CurrentIndex <= 0)
+            return false;
+        m_CurrentIndex--;
+        if (prop == null)
+            return true;
+        TweenEngine.KillByTarget(prop!.Transform, false);
+        prop.Transform.SetParent(Transform, true);
+        prop.SceneObject.SetActive(false);
+        return true;
+    }
+
     /// <summary>Every prop back inside the box, hidden.</summary>
     public void PutBackAll()
     {

@@ -23,7 +23,7 @@ public sealed partial class GameCursor
 
         var vars = GamePlayVars.Current;
         var ray = camera!.ScreenPointToRay(pointer);
-        var floating = ray.Origin + (ray.Direction * m_OffsetZ) + new Vector3(0f, vars.DraggedPropYOffset, 0f);
+        var floating = ray.Origin + (ray.Direction * m_OffsetZ) + new Vector3(0f, HoldLift(vars), 0f);
 
         var connector = dragged.GetComponent<Connector>();
         if (connector == null)
@@ -53,6 +53,7 @@ public sealed partial class GameCursor
 
         if (snapped && Vector2.Distance(normaliseScreenPosition(pointer), normaliseScreenPosition(m_CurrentConnectionScreenPosition)) <= m_RubberDistance)
         {
+            m_Miss = eDropMiss.None;
             m_TargetTransfromState.Rotation = m_Connection.Rotation;
             m_TargetTransfromState.Position = m_Connection.Position;
             return;
@@ -62,6 +63,12 @@ public sealed partial class GameCursor
             prop.OnDragCantPut();
         m_Connection.Reset();
     }
+
+    /// <summary>
+    /// How far above the pointer's ray the prop floats: a finger would hide a prop held under it, a mouse
+    /// pointer hides nothing, so with a mouse the prop's snap point sits at the pointer.
+    /// </summary>
+    public static float HoldLift(GamePlayVariablesEditor i_Vars) => Input.PointerKind == PointerKind.Touch ? i_Vars.DraggedPropYOffset : 0f;
 
     private bool TrySnap(Connector i_Connector, Vector3 i_From, Vector3 i_Direction, int i_Attempts, Transform i_Dragged, Vector2 i_Pointer, bool i_WasSnapped)
     {
@@ -75,6 +82,7 @@ public sealed partial class GameCursor
         var count = Physics.RaycastNonAlloc(i_From, i_Direction, m_SearchHits.AsSpan(0, i_Attempts), float.PositiveInfinity, m_ConnecorsMask.Value | m_BlockMask.Value);
         SortByDistance(m_SearchHits, count);
         var probeRotation = Quaternion.Identity;
+        m_Miss = eDropMiss.None;
         for (var i = 0; i < count; i++)
         {
             var hit = m_SearchHits[i];
@@ -89,8 +97,14 @@ public sealed partial class GameCursor
             for (var p = 0; p < places.Length; p++)
             {
                 var place = places[p];
-                if (place == null || !i_Connector.TryConncetTo(place!, probe, out var connection))
+                if (place == null)
                     continue;
+                if (!i_Connector.TryConncetTo(place!, probe, out var connection))
+                {
+                    NoteMiss(place!.CheckPassesTagsFilter(i_Connector) ? eDropMiss.NoRoom : eDropMiss.WrongKind, hit.Point);
+                    continue;
+                }
+
                 m_TargetTransfromState.Rotation = connection.Rotation;
                 m_TargetTransfromState.Position = connection.Position;
                 if (!i_WasSnapped && m_Dragged is IDraggableProp prop)
@@ -98,6 +112,7 @@ public sealed partial class GameCursor
                 m_Connection = connection;
                 m_CurrentConnectionScreenPosition = i_Pointer;
                 m_LastConnection = connection;
+                m_Miss = eDropMiss.None;
                 Array.Clear(m_SearchHits, 0, count);
                 return true;
             }
@@ -105,6 +120,15 @@ public sealed partial class GameCursor
 
         Array.Clear(m_SearchHits, 0, count);
         return false;
+    }
+
+    /// <summary>A place of the prop's kind says more than one of another kind: it wins.</summary>
+    private void NoteMiss(eDropMiss i_Miss, Vector3 i_Point)
+    {
+        if (i_Miss <= m_Miss)
+            return;
+        m_Miss = i_Miss;
+        m_MissPoint = i_Point;
     }
 
     private static void SortByDistance(RaycastHit[] i_Hits, int i_Count)

@@ -13,6 +13,20 @@ public sealed partial class GameCursor : Behaviour
     private const float k_ReturnDuration = 0.1f;
 
     private static readonly List<Behaviour> s_Behaviours = new();
+    private static readonly PropPlacedHandler s_NoPlaced = static (_, _, _) => { };
+    private static readonly DropMissedHandler s_NoMissed = static (_, _) => { };
+
+    static GameCursor() => StaticReset.Register(static () =>
+    {
+        onPropPlaced = s_NoPlaced;
+        onDropMissed = s_NoMissed;
+    });
+
+    /// <summary>A drop connected a prop to a place.</summary>
+    public static event PropPlacedHandler onPropPlaced = s_NoPlaced;
+
+    /// <summary>A drop found no place and the prop flies back.</summary>
+    public static event DropMissedHandler onDropMissed = s_NoMissed;
 
     public LayerMask m_ConnecorsMask;
 
@@ -50,6 +64,16 @@ public sealed partial class GameCursor : Behaviour
 
     private readonly RaycastHit[] m_PressHits = new RaycastHit[32];
 
+    private eDropMiss m_Miss;
+
+    private Vector3 m_MissPoint;
+
+    /// <summary>Why the last drag step found no place; none while snapped.</summary>
+    public eDropMiss Miss => m_Miss;
+
+    /// <summary>Where the search ray met the place that missed.</summary>
+    public Vector3 MissPoint => m_MissPoint;
+
     protected override void OnEnable()
     {
         InputManager.OnInputDown += OnInputDown;
@@ -60,6 +84,7 @@ public sealed partial class GameCursor : Behaviour
 
     protected override void OnDisable()
     {
+        EndHover();
         InputManager.OnInputDown -= OnInputDown;
         InputManager.OnDragDelta -= OnDragDelta;
         InputManager.OnInputUp -= OnInputUp;
@@ -68,6 +93,7 @@ public sealed partial class GameCursor : Behaviour
 
     protected override void Update()
     {
+        UpdateHover();
         if (m_Dragged is not Component dragged || dragged == null)
             return;
         dragged.Transform.LerpState(m_TargetTransfromState, Time.DeltaTime * m_Speed);
@@ -75,42 +101,64 @@ public sealed partial class GameCursor : Behaviour
 
     public void OnInputDown(Vector2 pos)
     {
+        EndHover();
         if (Input.TouchCount > 1)
             return;
         var camera = CurrentCamera.Get();
         if (camera == null)
             return;
         var ray = camera!.ScreenPointToRay(pos);
-
-        if (Physics.Raycast(ray, out var priorityHit) && m_HighPriorityMask.Contains(priorityHit.Collider.SceneObject.Layer)
-            && FindActive<IZarbInputDown>(priorityHit.Transform) is { } priority)
+        switch (FindPressTarget(ray, out var tappable, out var tapHit, out var draggable))
         {
-            SetCameraControllerEnabled(false);
-            priority.OnInputDown(priorityHit);
-            return;
+            case ePressTarget.Tappable:
+                SetCameraControllerEnabled(false);
+                tappable!.OnInputDown(tapHit);
+                break;
+            case ePressTarget.Draggable:
+                setDragged(draggable!);
+                break;
+        }
+    }
+
+    /// <summary>
+    /// What a press along the ray reaches: a tappable object on a high-priority layer first, then a
+    /// draggable prop within the finger's radius, then any other tappable object the plain ray hits.
+    /// </summary>
+    private ePressTarget FindPressTarget(Ray i_Ray, out IZarbInputDown? o_Tappable, out RaycastHit o_TapHit, out IDraggable? o_Draggable)
+    {
+        o_Draggable = null;
+        if (Physics.Raycast(i_Ray, out o_TapHit) && m_HighPriorityMask.Contains(o_TapHit.Collider.SceneObject.Layer)
+            && FindActive<IZarbInputDown>(o_TapHit.Transform) is { } priority)
+        {
+            o_Tappable = priority;
+            return ePressTarget.Tappable;
         }
 
         // A full buffer may have left out a nearer draggable; only then is every hit gathered.
-        var count = Physics.SphereCastNonAlloc(ray, m_FingerRadius, m_PressHits, float.PositiveInfinity, m_ConnecorsMask);
+        var count = Physics.SphereCastNonAlloc(i_Ray, m_FingerRadius, m_PressHits, float.PositiveInfinity, m_ConnecorsMask);
         var hits = count < m_PressHits.Length
             ? m_PressHits.AsSpan(0, count)
-            : Physics.SphereCastAll(ray, m_FingerRadius, float.PositiveInfinity, m_ConnecorsMask).AsSpan();
+            : Physics.SphereCastAll(i_Ray, m_FingerRadius, float.PositiveInfinity, m_ConnecorsMask).AsSpan();
         hits.OrderByDistance();
         foreach (var hit in hits)
         {
             var draggable = hit.Collider.SceneObject.GetComponentInParent<IDraggable>(true);
             if (draggable is not null && draggable.IsDraggable)
             {
-                setDragged(draggable);
-                return;
+                o_Tappable = null;
+                o_Draggable = draggable;
+                return ePressTarget.Draggable;
             }
         }
 
-        if (Physics.Raycast(ray, out var tapHit) && FindActive<IZarbInputDown>(tapHit.Transform) is { } tappable)
+        if (Physics.Raycast(i_Ray, out o_TapHit) && FindActive<IZarbInputDown>(o_TapHit.Transform) is { } tappable)
         {
-            SetCameraControllerEnabled(false);
-            tappable.OnInputDown(tapHit);
+            o_Tappable = tappable;
+            return ePressTarget.Tappable;
         }
+
+        o_Tappable = null;
+        return ePressTarget.None;
     }
 
     public void OnInputUp()
@@ -126,10 +174,11 @@ public sealed partial class GameCursor : Behaviour
         if (connection.IsEmpty && !m_LastConnection.IsEmpty)
             connection = m_LastConnection;
 
+        var placed = dragged as Prop;
         if (connection.IsEmpty)
         {
-            if (dragged is Prop prop)
-                prop.FlyTo(m_StartTransfromState, k_ReturnDuration);
+            if (placed != null)
+                placed!.FlyTo(m_StartTransfromState, k_ReturnDuration);
             else
                 dragged.Transform.DOChangeState(m_StartTransfromState, k_ReturnDuration);
             HapticManager.Haptic(m_InteractingPropHaptic);
@@ -140,13 +189,22 @@ public sealed partial class GameCursor : Behaviour
         }
 
         m_Dragged!.OnEndDrag();
+        var miss = m_Miss;
         m_Connection.Reset();
         m_LastConnection.Reset();
+        m_Miss = eDropMiss.None;
         m_Dragged = null;
+        if (placed == null)
+            return;
+        if (connection.IsEmpty)
+            onDropMissed(placed!, miss);
+        else
+            onPropPlaced(placed!, m_StartTransfromState, connection);
     }
 
     public void OnClick(Vector2 pos)
     {
+        EndHover();
         var camera = CurrentCamera.Get();
         if (camera == null)
             return;
@@ -161,6 +219,7 @@ public sealed partial class GameCursor : Behaviour
     private void setDragged(IDraggable i_Draggable)
     {
         HapticManager.Haptic(m_InteractingPropHaptic);
+        m_Miss = eDropMiss.None;
         m_Dragged = i_Draggable;
         i_Draggable.OnBeginDrag();
         var transform = i_Draggable.Transform;

@@ -8,7 +8,7 @@ namespace Roomfold.Desktop.Tests.Window;
 /// Where a player taps and drags in the default run's first room, in window pixels (origin top left).
 /// Found by playing the very scene the executable builds, headless at the window's size: the camera that
 /// shows the box, the show place the prop waits on, and the tutorial's target for it; the drag is played
-/// there first, so a room that changed fails here and not as a stray click in the window.
+/// there first, with a mouse as in the window, so a room that changed fails here and not as a stray click in the window.
 /// </summary>
 internal sealed record LevelOneGestures(WindowPoint[] EditorTaps, TimeSpan BoxReadyAfterEditing, WindowPoint Box, WindowPoint Prop, WindowPoint Target, string PropName)
 {
@@ -38,9 +38,10 @@ internal sealed record LevelOneGestures(WindowPoint[] EditorTaps, TimeSpan BoxRe
         Assert.True(showPlace.ChildCount == 1, "a tap on level 1's box presented no prop");
         var prop = showPlace.GetChild(0).SceneObject.GetComponent<Prop>()!;
         var propPoint = ScreenPoint(showPlace.Position);
-        var aim = room.SecondTutorPoints!.Points[0]!.Position - new Vector3(0f, GamePlayVars.Current.DraggedPropYOffset, 0f);
-        var targetPoint = ScreenPoint(aim);
+        // The window drives a mouse, which holds the prop at the pointer: the drag is rehearsed as one.
+        var targetPoint = ScreenPoint(room.SecondTutorPoints!.Points[0]!.Position);
 
+        PointerDriver.Kind = PointerKind.Mouse;
         host.Press(propPoint);
         host.Drag(targetPoint, k_DragSteps);
         host.Release();

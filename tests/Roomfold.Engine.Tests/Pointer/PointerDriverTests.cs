@@ -16,6 +16,32 @@ public sealed class PointerDriverTests
         "6 up 140,180",
     ];
 
+    [Fact]
+    public void The_pointer_kind_is_what_drives_it_a_finger_unless_told_and_a_new_host_forgets()
+    {
+        using (var host = new HeadlessHost())
+        {
+            host.Frame();
+            Assert.Equal(PointerKind.Touch, Input.PointerKind);
+
+            // A window feeds its mouse; the kind stays until fed again.
+            Input.SetPointerKind(PointerKind.Mouse);
+            host.Frames(2);
+            Assert.Equal(PointerKind.Mouse, Input.PointerKind);
+
+            // A script plays its own kind, whatever the window fed before.
+            host.Press(new Vector2(10, 10));
+            Assert.Equal(PointerKind.Touch, Input.PointerKind);
+            PointerDriver.Kind = PointerKind.Mouse;
+            host.Release();
+            Assert.Equal(PointerKind.Mouse, Input.PointerKind);
+        }
+
+        using var next = new HeadlessHost();
+        next.Press(new Vector2(10, 10));
+        Assert.Equal(PointerKind.Touch, Input.PointerKind);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

@@ -20,11 +20,17 @@ public sealed class PlayAllocationTests : IDisposable
 
     public void Dispose() => m_Play.Dispose();
 
-    [Fact]
-    public void Idle_drag_a_held_prop_and_its_flight_allocate_nothing()
+    /// <remarks>A mouse also hovers: the idle phase rests it on the prop, which rises and is outlined.</remarks>
+    [Theory]
+    [InlineData(PointerKind.Touch)]
+    [InlineData(PointerKind.Mouse)]
+    public void Idle_drag_a_held_prop_and_its_flight_allocate_nothing(PointerKind i_Kind)
     {
+        PointerDriver.Kind = i_Kind;
         var prop = m_Play.Present();
-        var place = LevelOnePlay.AimAt(m_Play.PlaceFor(prop).Transform.Position);
+        var placeCentre = m_Play.PlaceFor(prop).Transform.Position;
+        // A mouse holds the prop at the pointer, a finger the configured lift above it.
+        var place = i_Kind == PointerKind.Mouse ? LevelOnePlay.ScreenPoint(placeCentre) : LevelOnePlay.AimAt(placeCentre);
         // Warm-up: the ad network's first loads and retries (first things of their kind) fall in the first 20 seconds.
         m_Play.Host.Step(k_WarmUpSeconds);
         PlayRound(new FrameAllocation(), prop, place);
@@ -40,7 +46,9 @@ public sealed class PlayAllocationTests : IDisposable
     private void PlayRound(FrameAllocation counter, Prop prop, Vector2 place)
     {
         var host = m_Play.Host;
+        PointerDriver.MoveTo(LevelOnePlay.ScreenPoint(prop.Transform.Position));
         counter.Run(host, k_PhaseFrames);
+        Assert.True(PointerDriver.Kind == PointerKind.Touch || ReferenceEquals(prop.Transform, m_Play.Cursor.Hovered), "the resting mouse hovers the prop");
 
         var nowhere = LevelOnePlay.Nowhere;
         PointerDriver.Press(nowhere);

@@ -14,8 +14,14 @@ internal sealed class LevelOnePlay : IDisposable
     private const float k_LandingSeconds = 0.5f;
 
     public LevelOnePlay()
+        : this(GameScene.Build)
     {
-        Host = new HeadlessHost(GameScene.Build);
+    }
+
+    /// <param name="i_Build">The game's build, one that opens level 1.</param>
+    public LevelOnePlay(Action<Scene> i_Build)
+    {
+        Host = new HeadlessHost(i_Build);
         if (!RoomEditorTaps.FurnishToUnboxing(Host))
             throw new InvalidOperationException("Level 1 did not reach unboxing.");
         Host.Step(2f);

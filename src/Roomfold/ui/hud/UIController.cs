@@ -25,6 +25,7 @@ public sealed class UIController : Behaviour
     protected override void OnEnable()
     {
         ConnectionPlace.OnConnectorConnected += OnConnectorConnected;
+        PlacementHistory.onChanged += UpdatePropProgress;
         AppManager.Instance.StateMachine.AddListeners(eAppState.Game, OnGame_Pre, null, OnGame_Post);
         var level = GameState.Instance.StateMachine;
         level.AddListeners(eGameSubstate.EditRoom, OnEditRoom_Pre, null, OnEditRoom_Post);
@@ -36,6 +37,7 @@ public sealed class UIController : Behaviour
     protected override void OnDisable()
     {
         ConnectionPlace.OnConnectorConnected -= OnConnectorConnected;
+        PlacementHistory.onChanged -= UpdatePropProgress;
         AppManager.Instance.StateMachine.RemoveListeners(eAppState.Game, OnGame_Pre, null, OnGame_Post);
         var level = GameState.Instance.StateMachine;
         level.RemoveListeners(eGameSubstate.EditRoom, OnEditRoom_Pre, null, OnEditRoom_Post);
