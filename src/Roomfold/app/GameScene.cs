@@ -93,6 +93,15 @@ public static class GameScene
             overlay.SortingOrder = k_OverlaySortingOrder;
             gameState.ViewSwitching = ViewSwitchingScreen.Create(overlay.Transform);
             gameState.ScreenLocker = ScreenLocker.Create(overlay.Transform);
+
+            // Developer tools: every action by name, and in a development build with debug mode on the
+            // game-loop panel and the keyboard bindings of the game settings.
+            Manager<ShortcutsManager>(managersObject, "Shortcuts");
+            if (GameConfig.Instance!.Debug.DebugMode)
+            {
+                managersObject.AddComponent<ShortcutsKeyboard>();
+                GameLoopButtonsBuilder.Build(game.Transform);
+            }
         }
     }
 
