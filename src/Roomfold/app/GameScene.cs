@@ -94,6 +94,9 @@ public static class GameScene
             gameState.ViewSwitching = ViewSwitchingScreen.Create(overlay.Transform);
             gameState.ScreenLocker = ScreenLocker.Create(overlay.Transform);
 
+            // The rate-us popup on its own canvas, asked by analytics at level load and completion.
+            managers.InteractionManager = RateUsPopUpBuilder.Build(game.Transform);
+
             // Developer tools: every action by name, and in a development build with debug mode on the
             // game-loop panel and the keyboard bindings of the game settings.
             Manager<ShortcutsManager>(managersObject, "Shortcuts");
