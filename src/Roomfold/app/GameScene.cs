@@ -105,6 +105,14 @@ public static class GameScene
                 managersObject.AddComponent<ShortcutsKeyboard>();
                 GameLoopButtonsBuilder.Build(game.Transform);
             }
+
+            // The interface fits the window: the HUD inside the safe area, each scaled canvas balanced by the
+            // window's aspect, the culture forced when the settings ask, the popup drawn by the camera.
+            managersObject.AddComponent<CultureInfoManager>();
+            SafeArea.Sim = GameConfig.Instance!.Debug.SimulateSafeArea;
+            InterfaceFitting.WrapInSafeArea(hud, hud.SceneObject.GetComponentInChildren<HUDManager>(true)!.Transform);
+            managers.InteractionManager.SceneObject.AddComponent<ForceCanvasRenderCameraSpace>();
+            InterfaceFitting.BalanceCanvases(i_Scene);
         }
     }
 
