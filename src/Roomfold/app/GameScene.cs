@@ -106,6 +106,17 @@ public static class GameScene
                 GameLoopButtonsBuilder.Build(game.Transform);
             }
 
+            // Ad test tools: the dummy ad screens and the cross-promotion window (dormant without a promoted
+            // app); in a development build with debug mode on, the hidden test panel and the mediation tester.
+            AdsScreensDummyBuilder.Build(managers.Ads.Transform);
+            CrossPromoVidBuilder.Build(game.Transform);
+            if (GameConfig.Instance!.Debug.DebugMode)
+            {
+                var adTests = AdsDebugButtonsBuilder.Build(game.Transform);
+                adTests.MediationTester = MediationTesterBuilder.Build(game.Transform, adNetwork);
+                adTests.MediationTester.SceneObject.SetActive(GameConfig.Instance!.Debug.ShowMediationTester);
+            }
+
             // The interface fits the window: the HUD inside the safe area, each scaled canvas balanced by the
             // window's aspect, the culture forced when the settings ask, the popup drawn by the camera.
             managersObject.AddComponent<CultureInfoManager>();

@@ -303,10 +303,22 @@ public sealed class AutoplayBot : Behaviour
             yield return null;
         }
 
+        yield return AnswerRateUsLater();
         yield return Press(button!.GetComponent<RectTransform>()!.ScreenRect.Center);
         yield return Release();
         if (Substate == eGameSubstate.CompletedWaitExit)
             StuckReason = "the level-completed screen's button did not leave the level";
+    }
+
+    /// <summary>The rate-us popup, when it asks over the completed screen, is answered "Later".</summary>
+    private static IEnumerator AnswerRateUsLater()
+    {
+        var interaction = Managers.IsInstanceNull ? null : Managers.Instance.InteractionManager;
+        var popup = interaction == null ? null : interaction!.RateUsPopup;
+        if (popup == null || !popup!.IsActiveAndEnabled || popup.ButtonLater == null)
+            yield break;
+        yield return Press(popup.ButtonLater!.GetComponent<RectTransform>()!.ScreenRect.Center);
+        yield return Release();
     }
 
     private void OnLevelLoading_Pre(eGameSubstate i_OldState, eGameSubstate i_CurrentState) => m_LevelStartFrame = Time.FrameCount;
