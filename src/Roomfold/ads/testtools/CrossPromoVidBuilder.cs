@@ -15,12 +15,12 @@ public static class CrossPromoVidBuilder
     public static CrossPromoVid Build(Transform i_Parent)
     {
         var canvas = AdsUiKit.Canvas("Cross Promo Canvas", i_Parent, k_CanvasOrder);
-        var window = MenuKit.Card(canvas.RectTransform, Vector2.Zero, s_Size);
-        window.SceneObject.Name = "Cross Promo Window";
+        var window = AdsUiKit.Sized(canvas.RectTransform, "Cross Promo Window", Vector2.Zero, s_Size);
         window.AnchorMin = Vector2.Zero;
         window.AnchorMax = Vector2.Zero;
         window.AnchoredPosition = new Vector2((s_Size.X * 0.5f) + 30f, (s_Size.Y * 0.5f) + 260f);
-        window.SceneObject.GetComponent<Image>()!.RaycastTarget = true;
+        var card = MenuKit.Card(window, Vector2.Zero, s_Size);
+        card.SceneObject.GetComponent<Image>()!.RaycastTarget = true;
 
         var video = AdsUiKit.Box(window, "Video", new Vector2(0f, 110f), new Vector2(460f, 380f), 40f, AdsUiKit.Cream);
         var figure = AdsUiKit.Icon(video.RectTransform, "Figure", UIIcon.Star, Vector2.Zero, 160f, Color.White);

@@ -142,11 +142,19 @@ public sealed class RateUsPopUp : Behaviour
         if (PanelBg != null)
             PanelBg!.Sprite = schema.PanelBg;
         if (TitleBg != null)
+        {
             TitleBg!.Sprite = schema.TitleBg;
+            TitleBg!.Color = schema.TitleBgColor;
+        }
+
         if (TitleText != null)
             TitleText!.Color = schema.TitleTextColor;
         if (YesButtonBg != null)
+        {
             YesButtonBg!.Sprite = schema.YesButtonBg;
+            YesButtonBg!.Color = schema.YesButtonBgColor;
+        }
+
         if (YesButtonTextColor != null)
             YesButtonTextColor!.Color = schema.YesButtonTextColor;
     }

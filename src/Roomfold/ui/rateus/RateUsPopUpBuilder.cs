@@ -68,13 +68,15 @@ public static class RateUsPopUpBuilder
         {
             Name = i_Name,
             PanelBg = ProceduralSprites.RoundedRect(64f, AdsUiKit.Cream),
-            TitleBg = ProceduralSprites.RoundedRect(64f, i_Band),
+            TitleBg = ProceduralSprites.RoundedRect(64f, Color.White),
+            TitleBgColor = i_Band,
             TitleTextColor = Color.White,
             StarOn = star,
             StarOff = Sprite.Create(star.Texture, star.Rect, star.Pivot, star.PixelsPerUnit, default, "StarOff"),
             StarOnColor = AdsUiKit.Butter,
-            StarOffColor = AdsUiKit.Track,
-            YesButtonBg = ProceduralSprites.RoundedRect(75f, i_Yes),
+            StarOffColor = MenuKit.Off,
+            YesButtonBg = ProceduralSprites.RoundedRect(75f, Color.White),
+            YesButtonBgColor = i_Yes,
             YesButtonTextColor = Color.White,
         };
     }

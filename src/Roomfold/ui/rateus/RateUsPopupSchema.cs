@@ -21,6 +21,11 @@ public sealed class RateUsPopupSchema
 
     public Color YesButtonTextColor = Color.White;
 
+    /// <summary>The title band and the yes button are white shapes drawn in these colours.</summary>
+    public Color TitleBgColor = Color.White;
+
+    public Color YesButtonBgColor = Color.White;
+
     /// <summary>Lit and unlit stars are drawn in these colours, since the stars share one shape.</summary>
     public Color StarOnColor = Color.White;
 
