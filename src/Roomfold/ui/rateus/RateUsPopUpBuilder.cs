@@ -48,7 +48,7 @@ public static class RateUsPopUpBuilder
         popup.Stars = stars;
         popup.StarsButtons = buttons;
         popup.ButtonYes = MenuKit.PillButton<ExtendedButton>(card.RectTransform, "Button Yes", "Rate", UIIcon.Star, new Vector2(0f, -120f), Color.White);
-        popup.YesButtonBg = (Image)popup.ButtonYes.TargetGraphic!;
+        popup.YesButtonBg = popup.ButtonYes.SceneObject.GetComponent<Image>();
         popup.YesButtonTextColor = popup.ButtonYes.m_Texts[0];
         popup.ButtonLater = MenuKit.PillButton<ExtendedButton>(card.RectTransform, "Button Later", "Later", null, new Vector2(-165f, -300f), AdsUiKit.Teal, 290f);
         popup.ButtonNo = MenuKit.PillButton<ExtendedButton>(card.RectTransform, "Button No", "No", null, new Vector2(165f, -300f), AdsUiKit.Muted, 290f);
