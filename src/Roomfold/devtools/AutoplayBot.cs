@@ -13,7 +13,7 @@ namespace Roomfold.DevTools;
 /// every level's unboxing it taps each box until it
 /// presents a prop, drags the prop over the places that accept its tags until the cursor snaps it, lets
 /// go, and taps the empty box once more. Doors are opened when a prop needs the places behind them; once
-/// the last box is done it presses the HUD's complete button. It reads the scene to choose where to aim
+/// the last box is done it presses the HUD's complete button (and answers a rate-us popup "Later"). It reads the scene to choose where to aim
 /// and never moves an object itself. Each level it plays is
 /// reported; it stops when stuck, or once every room is furnished.
 /// </summary>
