@@ -1,4 +1,5 @@
 using Roomfold.Engine;
+using Roomfold.Tests.App;
 using ZarbGamesSDKSlim;
 
 namespace Roomfold.Tests.DevTools;
@@ -117,6 +118,15 @@ public sealed class GameLoopDebugTests : IDisposable
 
         m_Host.KeyPress(Key.Digit5);
         Assert.Equal(2, StorageManager.Instance.CurrentLevel);
+    }
+
+    [Fact]
+    public void A_release_build_carries_out_no_action_from_a_key_or_by_name()
+    {
+        GameConfig.Instance!.Debug = new GameConfigTests.ReleaseDebug();
+        Control(Key.Digit5);
+        ShortcutsManager.Instance.TriggerShortcut(ShortcutsActionsBase.LevelComplete);
+        Assert.Equal((1, eGameState.Playing), (StorageManager.Instance.CurrentLevel, GameManager.Instance.GameState));
     }
 
     [Fact]

@@ -94,6 +94,21 @@ public sealed class SafeAreaTests : IDisposable
         => Assert.Equal(i_Match, new DynamicCanvasScaler().MatchFor(i_Aspect), 1e-4f);
 
     [Fact]
+    public void A_shown_banner_lifts_the_bottom_edge_only_when_the_panel_asks_for_it()
+    {
+        var banner = AdsManagerBase.BannerEventsGlobal;
+        banner.OnShown();
+        Assert.Equal(0f, Panel.OffsetMin.Y);
+        banner.OnHidden();
+
+        Fitter.m_IsBannerOffset = true;
+        banner.OnShown();
+        Assert.Equal(AdsBannerSize.GetBannerSize(Screen.Dpi, 960) / Fitter.m_RootCanvas!.ScaleFactor, Panel.OffsetMin.Y, 1e-3f);
+        banner.OnHidden();
+        Assert.Equal(0f, Panel.OffsetMin.Y);
+    }
+
+    [Fact]
     public void Simulating_the_next_device_three_times_returns_to_none()
     {
         SafeArea.SimulateDevice();
@@ -101,6 +116,26 @@ public sealed class SafeAreaTests : IDisposable
         Assert.Equal("Simulate Device: iPhoneXsMax", Fitter.CurrentSimulateDevice);
         SafeArea.SimulateDevice();
         Assert.Equal("Simulate Device: None", Fitter.CurrentSimulateDevice);
+    }
+
+    [Theory]
+    [InlineData(1125, 2436, true)]
+    [InlineData(1080, 2340, true)]
+    [InlineData(1080, 1920, false)]
+    public void The_notch_overlay_shows_only_at_the_notched_aspect(int i_Width, int i_Height, bool i_Shown)
+    {
+        m_Host.Resize(i_Width, i_Height);
+        m_Host.Frame();
+        Assert.Equal(i_Shown, Scene.Active.FindObjectOfType<IphoneXDiagram>()!.Canvas!.Enabled);
+    }
+
+    [Fact]
+    public void A_named_resolution_is_found_in_either_orientation()
+    {
+        var resolutions = GameConfig.Instance!.ResolutionsData;
+        Assert.Equal("iPhone X 1125, 2436, 458", resolutions.GetResolutionData(2436, 1125)!.ToString());
+        Assert.Equal("Desktop window", resolutions.GetResolutionData()!.Name);
+        Assert.Null(resolutions.GetResolutionData(1000, 1000));
     }
 
     [Fact]
