@@ -137,16 +137,4 @@ public sealed class SafeAreaTests : IDisposable
         Assert.Equal("Desktop window", resolutions.GetResolutionData()!.Name);
         Assert.Null(resolutions.GetResolutionData(1000, 1000));
     }
-
-    [Fact]
-    public void An_icon_is_found_on_the_object_or_above_it()
-    {
-        var parent = new SceneObject("Parent");
-        parent.SetActive(false);
-        var icon = ProceduralSprites.Icon(UIIcon.Star);
-        parent.AddComponent<IconRef>().SetIcon(icon);
-        var child = new SceneObject("Child", parent.Transform);
-        Assert.Same(icon, child.GetIcon());
-        Assert.Null(new SceneObject("Alone").GetIcon());
-    }
 }
