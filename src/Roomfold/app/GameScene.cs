@@ -105,6 +105,7 @@ public static class GameScene
                 managersObject.AddComponent<ShortcutsKeyboard>();
                 GameLoopButtonsBuilder.Build(game.Transform);
                 IphoneXDiagramBuilder.Build(game.Transform);
+                FPSCounterBuilder.Build(game.Transform);
             }
 
             // Ad test tools: the dummy ad screens and the cross-promotion window (dormant without a promoted

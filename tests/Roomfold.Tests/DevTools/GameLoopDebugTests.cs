@@ -121,12 +121,52 @@ public sealed class GameLoopDebugTests : IDisposable
     }
 
     [Fact]
+    public void Every_key_binding_names_a_known_action_and_the_unbound_ones_are_listed()
+    {
+        var groups = GameSettings.Instance!.Shortcuts.ShortcutsGroup;
+        var bound = groups.SelectMany(static g => g.Shortcuts).ToList();
+        Assert.All(bound, static b => Assert.Contains(b.Action, ShortcutsActionsBase.AllFields));
+        Assert.All(bound, static b => Assert.NotEmpty(b.Keys));
+        Assert.Equal(ShortcutsActionsBase.AllFields.Except(bound.Select(static b => b.Action)), ShortcutsActionsBase.NotUsedFields(groups));
+        Assert.Equal([ShortcutsActionsBase.k_Dummy], ShortcutsActionsBase.NotUsedFields([new ShortcutsGroup { Shortcuts = ShortcutsActionsBase.AllFields.Select(static a => new ShortcutsKeysCombination { Action = a }).ToArray() }]));
+    }
+
+    [Fact]
     public void A_release_build_carries_out_no_action_from_a_key_or_by_name()
     {
         GameConfig.Instance!.Debug = new GameConfigTests.ReleaseDebug();
         Control(Key.Digit5);
         ShortcutsManager.Instance.TriggerShortcut(ShortcutsActionsBase.LevelComplete);
         Assert.Equal((1, eGameState.Playing), (StorageManager.Instance.CurrentLevel, GameManager.Instance.GameState));
+    }
+
+    [Fact]
+    public void The_frame_rate_button_shows_with_the_counter_switch_and_toggles_the_display()
+    {
+        var fps = Scene.Active.FindObjectOfType<FPSCounterVisualizer>()!;
+        m_Host.Frame();
+        Assert.False(fps.m_ToggleButton!.SceneObject.ActiveSelf);
+
+        GameConfig.Instance!.Debug = new FpsDebug();
+        m_Host.Frame();
+        Press(fps.m_ToggleButton!);
+        m_Host.Step(1.2f);
+        Assert.True(fps.m_Display!.ActiveSelf);
+        Assert.StartsWith("FPS ", fps.m_Label!.Value);
+
+        GameConfig.Instance!.Debug = new DebugVariablesEditor();
+        m_Host.Frame();
+        Assert.False(fps.m_Display!.ActiveSelf);
+    }
+
+    /// <summary>The shipped debug switches with the frame-rate counter on.</summary>
+    private sealed class FpsDebug : DebugVariablesEditor
+    {
+        public FpsDebug()
+        {
+            m_DebugMode = true;
+            m_ShowFPSCounter = true;
+        }
     }
 
     [Fact]
