@@ -122,6 +122,9 @@ public sealed class HeadlessHost : IDisposable
             Frame();
     }
 
+    /// <summary>Resizes the virtual screen, as a window resized between two frames.</summary>
+    public void Resize(int width, int height) => Screen.SetSize(width, height);
+
     public void KeyPress(Key key)
     {
         Input.SetKey(key, true);

@@ -16,10 +16,8 @@ public abstract partial class AnalyticsManagerBase
             LogAppsFlyerEvent("app_launch", new() { ["GameLaunchCount"] = StorageData.GameLaunchCount.ToString(CultureInfo.InvariantCulture) });
     }
 
-    /// <summary>Logs nothing: a loaded level is not yet a started one.</summary>
-    public virtual void LevelLoaded()
-    {
-    }
+    /// <summary>Logs nothing: a loaded level is not yet a started one. The rate-us popup may ask now.</summary>
+    public virtual void LevelLoaded() => TryShowRateUs(ePopupMode.LevelLoad);
 
     public virtual void LevelStarted()
     {
@@ -35,6 +33,7 @@ public abstract partial class AnalyticsManagerBase
         m_GameAnalytics.NewProgressionEvent(eGAProgressionStatus.Complete, label);
         LogEvent("LevelCompleted", k_LevelId, label, 0f);
         LogLevelFinish("win");
+        TryShowRateUs(ePopupMode.LevelComplete);
     }
 
     /// <summary>A failure with no continue left.</summary>
@@ -60,6 +59,15 @@ public abstract partial class AnalyticsManagerBase
     {
         LogEvent("RateUs", i_RateUsResult, k_None, 0f);
         LogAppMetricaEvent("rate_us", ("rate_result", i_RateUsResult));
+    }
+
+    private void TryShowRateUs(ePopupMode i_PopupMode)
+    {
+        if (Managers.IsInstanceNull)
+            return;
+        var interaction = Managers.Instance.InteractionManager;
+        if (interaction != null)
+            interaction!.TryShowRateUs(CurrentLevel, i_PopupMode);
     }
 
     public virtual void LogOpenUrlEvent() => LogEvent("OpenUrlAppPage", k_None, k_None, 0f);

@@ -77,7 +77,15 @@ public abstract class GameManagerBase : Singleton<GameManager>
         Time.TimeScale = 1f;
     }
 
-    protected override void OnEnable() => RemoteSettingsManager.OnFirebaseRemotConfigUpdated += OnFirebaseRemotConfigUpdated;
+    protected override void OnEnable()
+    {
+        RemoteSettingsManager.OnFirebaseRemotConfigUpdated += OnFirebaseRemotConfigUpdated;
+        if (!ShortcutsManager.IsInstanceNull)
+        {
+            ShortcutsManager.Instance.SetGameManagerShortcutsEvents(SimulateLevelCompleted, SimulateLevelFailedWithRevive, SimulateLevelFailed,
+                SimulatePrevLevel, SimulateNextLevel, SimulateResetLevel, SimulateResetGame);
+        }
+    }
 
     protected override void OnDisable() => RemoteSettingsManager.OnFirebaseRemotConfigUpdated -= OnFirebaseRemotConfigUpdated;
 

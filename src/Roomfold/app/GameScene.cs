@@ -104,6 +104,39 @@ public static class GameScene
             overlay.SortingOrder = k_OverlaySortingOrder;
             gameState.ViewSwitching = ViewSwitchingScreen.Create(overlay.Transform);
             gameState.ScreenLocker = ScreenLocker.Create(overlay.Transform);
+
+            // The rate-us popup on its own canvas, asked by analytics at level load and completion.
+            managers.InteractionManager = RateUsPopUpBuilder.Build(game.Transform);
+
+            // Developer tools: every action by name, and in a development build with debug mode on the
+            // game-loop panel and the keyboard bindings of the game settings.
+            Manager<ShortcutsManager>(managersObject, "Shortcuts");
+            if (GameConfig.Instance!.Debug.DebugMode)
+            {
+                managersObject.AddComponent<ShortcutsKeyboard>();
+                GameLoopButtonsBuilder.Build(game.Transform);
+                IphoneXDiagramBuilder.Build(game.Transform);
+                FPSCounterBuilder.Build(game.Transform);
+            }
+
+            // Ad test tools: the dummy ad screens and the cross-promotion window (dormant without a promoted
+            // app); in a development build with debug mode on, the hidden test panel and the mediation tester.
+            AdsScreensDummyBuilder.Build(managers.Ads.Transform);
+            CrossPromoVidBuilder.Build(game.Transform);
+            if (GameConfig.Instance!.Debug.DebugMode)
+            {
+                var adTests = AdsDebugButtonsBuilder.Build(game.Transform);
+                adTests.MediationTester = MediationTesterBuilder.Build(game.Transform, adNetwork);
+                adTests.MediationTester.SceneObject.SetActive(GameConfig.Instance!.Debug.ShowMediationTester);
+            }
+
+            // The interface fits the window: the HUD inside the safe area, each scaled canvas balanced by the
+            // window's aspect, the culture forced when the settings ask, the popup drawn by the camera.
+            managersObject.AddComponent<CultureInfoManager>();
+            SafeArea.Sim = GameConfig.Instance!.Debug.SimulateSafeArea;
+            InterfaceFitting.WrapInSafeArea(hud, hud.SceneObject.GetComponentInChildren<HUDManager>(true)!.Transform);
+            managers.InteractionManager.SceneObject.AddComponent<ForceCanvasRenderCameraSpace>();
+            InterfaceFitting.BalanceCanvases(i_Scene);
         }
     }
 

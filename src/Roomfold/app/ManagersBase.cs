@@ -22,6 +22,8 @@ public abstract class ManagersBase : Singleton<Managers>
 
     public HapticManager? HapticManager;
 
+    public InteractionManager? InteractionManager;
+
     /// <summary>Assets referenced so that they are loaded with the registry.</summary>
     public DataAsset[] DummyReferences = Array.Empty<DataAsset>();
 

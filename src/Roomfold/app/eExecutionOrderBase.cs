@@ -11,6 +11,7 @@ public class eExecutionOrderBase
     public const int PoolManager = -85;
     public const int AdsManager = -80;
     public const int InputManager = -75;
+    public const int ShortcutsManager = -71;
     public const int GameManager = -70;
     public const int LevelManager = -65;
     public const int MenuManager = -60;

@@ -13,7 +13,7 @@ namespace Roomfold.DevTools;
 /// every level's unboxing it taps each box until it
 /// presents a prop, drags the prop over the places that accept its tags until the cursor snaps it, lets
 /// go, and taps the empty box once more. Doors are opened when a prop needs the places behind them; once
-/// the last box is done it presses the HUD's complete button. It reads the scene to choose where to aim
+/// the last box is done it presses the HUD's complete button (and answers a rate-us popup "Later"). It reads the scene to choose where to aim
 /// and never moves an object itself. Each level it plays is
 /// reported; it stops when stuck, or once every room is furnished.
 /// </summary>
@@ -303,6 +303,7 @@ public sealed class AutoplayBot : Behaviour
             yield return null;
         }
 
+        yield return AnswerRateUsLater();
         yield return Press(button!.GetComponent<RectTransform>()!.ScreenRect.Center);
         yield return Release();
         // The room's coins fly to the counter first; the level is left once they have landed.
@@ -318,6 +319,17 @@ public sealed class AutoplayBot : Behaviour
             waited += Time.UnscaledDeltaTime;
             yield return null;
         }
+    }
+
+    /// <summary>The rate-us popup, when it asks over the completed screen, is answered "Later".</summary>
+    private static IEnumerator AnswerRateUsLater()
+    {
+        var interaction = Managers.IsInstanceNull ? null : Managers.Instance.InteractionManager;
+        var popup = interaction == null ? null : interaction!.RateUsPopup;
+        if (popup == null || !popup!.IsActiveAndEnabled || popup.ButtonLater == null)
+            yield break;
+        yield return Press(popup.ButtonLater!.GetComponent<RectTransform>()!.ScreenRect.Center);
+        yield return Release();
     }
 
     private void OnLevelLoading_Pre(eGameSubstate i_OldState, eGameSubstate i_CurrentState) => m_LevelStartFrame = Time.FrameCount;

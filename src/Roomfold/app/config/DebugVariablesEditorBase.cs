@@ -16,6 +16,7 @@ public class DebugVariablesEditorBase
     [JsonInclude] protected bool m_ShowGameLoopButtons;
     [JsonInclude] protected bool m_ShowMediationTester;
     [JsonInclude] protected bool m_ShowHapticPulses;
+    [JsonInclude] protected SafeArea.SimDevice m_SimulateSafeArea;
 
     public int[] LowFPSValues = new int[2];
 
@@ -53,6 +54,9 @@ public class DebugVariablesEditorBase
         get => DebugMode && m_ShowHapticPulses;
         set => m_ShowHapticPulses = value;
     }
+
+    /// <summary>The notched phone whose safe area the interface fits, so the fitter can be seen working on the desktop.</summary>
+    public SafeArea.SimDevice SimulateSafeArea => DebugMode ? m_SimulateSafeArea : SafeArea.SimDevice.None;
 
     /// <summary>The build's own mark; a section can be asked as a release build would be.</summary>
     protected virtual bool IsDevelopmentBuild => BuildFlags.IsDevelopmentBuild;

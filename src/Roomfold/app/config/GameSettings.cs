@@ -14,4 +14,6 @@ public sealed class GameSettings : SingletonAsset<GameSettings>
     public RemoteSettingsData RemoteSettings = new();
 
     public RateUsEditor RateUs = new();
+
+    public GameSettings_ShortcutsEditor Shortcuts = new();
 }

@@ -16,4 +16,7 @@ public sealed class GeneralEditor
     public bool SetSpecificCulture;
 
     public string CultureName = string.Empty;
+
+    /// <summary>The game's store page, through the link opener that takes web links only.</summary>
+    public void OpenAppStoreURL() => Utils.OpenUrlStore(GooglePlayId, AppStoreId);
 }

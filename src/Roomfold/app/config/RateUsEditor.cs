@@ -6,4 +6,7 @@ public sealed class RateUsEditor
     public List<int> RateUsLevels = new() { 6, 15, 25 };
 
     public ePopupMode RateUsPopupMode = ePopupMode.LevelComplete;
+
+    /// <summary>The remote switch of the popup, read afresh at every use.</summary>
+    public bool IsRateUsEnabled => RemoteSettingsManager.IsInstanceNull || RemoteSettingsManager.Instance.FirebaseRemoteConfig.IsRateUsEnabled.Value;
 }
