@@ -55,6 +55,18 @@ public static class FileAppender
             Log.Error(message);
     }
 
+    /// <summary>Waits until everything queued so far has reached its file, for a reader of the files while the engine runs; false on timeout.</summary>
+    public static bool Drain(TimeSpan timeout)
+    {
+        lock (s_Lock)
+        {
+            if (s_Writer is null)
+                return true;
+        }
+
+        return WaitForWriter(timeout);
+    }
+
     /// <summary>Runtime stop: writes out the queue, closes every file and retires their handles.</summary>
     internal static void CloseAll()
     {

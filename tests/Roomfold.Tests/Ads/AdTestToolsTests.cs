@@ -22,14 +22,22 @@ public sealed class AdTestToolsTests : IDisposable
 
     private void TapSpot(int i_Times)
     {
-        var spot = Scene.Active.FindObjectsOfType<RectTransform>().Single(static r => r.SceneObject.Name == AdsDebugButtonsBuilder.k_SpotName);
+        var spot = Spot;
         for (var i = 0; i < i_Times; i++)
             m_Host.Click(spot.ScreenRect.Center);
     }
 
-    private void OpenPanel()
+    private static RectTransform Spot => Scene.Active.FindObjectsOfType<RectTransform>().Single(static r => r.SceneObject.Name == AdsDebugButtonsBuilder.k_SpotName);
+
+    private void AllowTestSuite()
     {
         RemoteSettingsManager.Instance.FirebaseRemoteConfig.IsTestSuiteEnabled.Value = true;
+        m_Host.Frame();
+    }
+
+    private void OpenPanel()
+    {
+        AllowTestSuite();
         TapSpot(Panel.ClickCounterDefault);
         Assert.True(Panel.IsOpen);
     }
@@ -39,8 +47,11 @@ public sealed class AdTestToolsTests : IDisposable
     {
         TapSpot(12);
         Assert.False(Panel.IsOpen);
+        // Until the switch allows the panel, the corner's presses belong to the game.
+        Assert.NotEqual(Spot.SceneObject, EventSystem.Current!.Raycast(Spot.ScreenRect.Center).SceneObject);
 
-        RemoteSettingsManager.Instance.FirebaseRemoteConfig.IsTestSuiteEnabled.Value = true;
+        AllowTestSuite();
+        Assert.Equal(Spot.SceneObject, EventSystem.Current!.Raycast(Spot.ScreenRect.Center).SceneObject);
         TapSpot(Panel.ClickCounterDefault - 1);
         m_Host.Step(Panel.AllowedLastClickDeltaTime + 0.2f);
         TapSpot(Panel.ClickCounterDefault - 1);

@@ -1,3 +1,4 @@
+using Roomfold.Engine;
 using System.Text.Json;
 using ZarbGamesSDKSlim;
 
@@ -11,6 +12,8 @@ internal sealed record ServiceLine(string File, string Type, string Event, JsonE
     /// <summary>Every line of every service file in the data folder, in file order.</summary>
     public static List<ServiceLine> ReadAll(string i_DataDirectory)
     {
+        // The lines are written on the appender's thread; a running game's last ones may still be queued.
+        Assert.True(FileAppender.Drain(TimeSpan.FromSeconds(10)), "the service lines were not written");
         var lines = new List<ServiceLine>();
         foreach (var file in Files)
         {

@@ -41,10 +41,14 @@ public sealed class AdsDebugButtons : Behaviour
         }
     }
 
+    /// <summary>Whether the remote value lets taps on the hidden spot open the panel.</summary>
+    public static bool IsTestSuiteAllowed
+        => !RemoteSettingsManager.IsInstanceNull && RemoteSettingsManager.Instance.FirebaseRemoteConfig.IsTestSuiteEnabled.Value;
+
     /// <summary>A tap on the hidden spot: quick taps count down, a slow one starts a new series.</summary>
     public void TryOpenTestSuiteClicked()
     {
-        if (RemoteSettingsManager.IsInstanceNull || !RemoteSettingsManager.Instance.FirebaseRemoteConfig.IsTestSuiteEnabled.Value)
+        if (!IsTestSuiteAllowed)
             return;
         var now = Time.UnscaledElapsed;
         if (m_TimeFromLastClick >= 0 && now - m_TimeFromLastClick <= AllowedLastClickDeltaTime)

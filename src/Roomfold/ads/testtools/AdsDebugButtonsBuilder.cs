@@ -42,7 +42,10 @@ public static class AdsDebugButtonsBuilder
         var spot = AdsUiKit.Sized(canvas.RectTransform, k_SpotName, new Vector2(60f, -60f), new Vector2(120f, 120f));
         spot.AnchorMin = new Vector2(0f, 1f);
         spot.AnchorMax = new Vector2(0f, 1f);
-        spot.SceneObject.AddComponent<Image>().Color = Color.Clear;
+        var spotImage = spot.SceneObject.AddComponent<Image>();
+        spotImage.Color = Color.Clear;
+        spotImage.RaycastTarget = false;
+        spot.SceneObject.AddComponent<TestSuiteSpot>().m_Image = spotImage;
         spot.SceneObject.AddComponent<Button>().OnClick.AddListener(panel.TryOpenTestSuiteClicked);
         return panel;
     }
