@@ -51,10 +51,7 @@ internal sealed class DesktopHost
 
     public int Run()
     {
-        Directory.CreateDirectory(ScreenshotDirectory);
-        LibraryCaptures.Keep(ScreenshotDirectory);
-        // The library's own F12 capture writes into the working directory.
-        Directory.SetCurrentDirectory(ScreenshotDirectory);
+        OpenScreenshotDirectory();
         var loop = EngineRuntime.Start(m_DataDirectory);
         UrlOpener.Backend = new DesktopUrlOpener();
         var remembered = WindowSizeMemory.Load(m_DataDirectory);
@@ -112,6 +109,21 @@ internal sealed class DesktopHost
             m_Audio.Close();
             m_Window.Close();
             LibraryCaptures.Keep(ScreenshotDirectory);
+        }
+    }
+
+    /// <summary>The library's own F12 capture writes into the working directory; an unusable data folder keeps no captures.</summary>
+    private void OpenScreenshotDirectory()
+    {
+        try
+        {
+            Directory.CreateDirectory(ScreenshotDirectory);
+            LibraryCaptures.Keep(ScreenshotDirectory);
+            Directory.SetCurrentDirectory(ScreenshotDirectory);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"screenshots cannot be kept in {ScreenshotDirectory}: {e.Message}");
         }
     }
 
@@ -295,7 +307,10 @@ internal sealed class DesktopHost
         {
             var photo = ScreenCapture.DatedPath(ScreenshotDirectory, DateTime.Now);
             if (ScreenCapture.SavePng(photo))
+            {
                 Log.Info($"photo saved: {photo}");
+                Photos.ReportSaved(photo);
+            }
         }
 
         Raylib.EndDrawing();

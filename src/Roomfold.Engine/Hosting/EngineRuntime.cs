@@ -11,11 +11,14 @@ public static class EngineRuntime
     /// <summary>Folder of the player's data: preferences, level files, screenshots, analytics.</summary>
     public static string DataDirectory { get; private set; } = string.Empty;
 
+    /// <summary>Why the data folder cannot keep anything (read-only, not a folder…); null when it can. The game runs either way.</summary>
+    public static string? DataDirectoryProblem { get; private set; }
+
     public static GameLoop Start(string dataDirectory)
     {
         if (Loop is not null)
             Stop();
-        Directory.CreateDirectory(dataDirectory);
+        DataDirectoryProblem = DataDirectoryCheck.Problem(dataDirectory);
         DataDirectory = dataDirectory;
         var logFile = new LogFile(dataDirectory);
         Log.File = logFile;
@@ -67,6 +70,7 @@ public static class EngineRuntime
         Physics.Reset();
         Screen.Reset();
         Log.Enabled = true;
+        DataDirectoryProblem = null;
         // Last, so that the lines of the teardown itself are kept.
         Log.File?.Dispose();
         Log.File = null;

@@ -122,6 +122,9 @@ public sealed class HeadlessHost : IDisposable
             Frame();
     }
 
+    /// <summary>The window gains or loses focus, as the desktop reports it.</summary>
+    public void SetFocus(bool focused) => Application.SetPaused(!focused);
+
     public void KeyPress(Key key)
     {
         Input.SetKey(key, true);

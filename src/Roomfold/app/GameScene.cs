@@ -93,6 +93,11 @@ public static class GameScene
             overlay.SortingOrder = k_OverlaySortingOrder;
             gameState.ViewSwitching = ViewSwitchingScreen.Create(overlay.Transform);
             gameState.ScreenLocker = ScreenLocker.Create(overlay.Transform);
+
+            // Comforts: the room in progress kept after every placement, and short notes for the player.
+            new SceneObject("Room Autosave", game.Transform).AddComponent<RoomAutosave>();
+            Toasts.Create(notices.Transform);
+            new SceneObject("Escape Key", game.Transform).AddComponent<EscapeKey>();
         }
     }
 

@@ -112,7 +112,7 @@ public sealed class GameRunTests : IDisposable
         GameManagerBase.OnLevelCompleted += () => completions++;
 
         Assert.True(m_Host.RunUntil(() => completions == 1, 600f));
-        Assert.Equal(NoticeBoard.k_SaveFailed, NoticeBoard.Instance.Shown);
+        Assert.Contains(Toasts.k_SaveFailed, Toasts.Instance.Shown);
         Assert.False(File.Exists(blocked));
 
         Directory.Delete(blocked);

@@ -1,0 +1,33 @@
+namespace Roomfold.Engine;
+
+/// <summary>
+/// Whether a folder can keep the player's data: it exists or can be made, and a file can be written in
+/// it. Asked once at start-up, so an unusable folder is told to the player in plain words instead of
+/// failing at the first save.
+/// </summary>
+public static class DataDirectoryCheck
+{
+    private const string ProbeName = ".roomfold-write-check";
+
+    /// <summary>Why the folder cannot keep data, in words for the player; null when it can.</summary>
+    public static string? Problem(string directory)
+    {
+        try
+        {
+            Directory.CreateDirectory(directory);
+            using (new FileStream(Path.Join(directory, ProbeName), FileMode.Create, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose))
+            {
+            }
+
+            return null;
+        }
+        catch (UnauthorizedAccessException)
+        {
+            return "the folder is read-only: writing there is not permitted";
+        }
+        catch (Exception e) when (e is IOException or NotSupportedException or ArgumentException)
+        {
+            return e.Message;
+        }
+    }
+}

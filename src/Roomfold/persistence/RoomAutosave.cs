@@ -1,0 +1,48 @@
+using Roomfold.Engine;
+using Roomfold.Gameplay;
+
+namespace Roomfold;
+
+/// <summary>
+/// Keeps the room being furnished: after every placement and every spent box, while the level unboxes,
+/// the room's arrangement goes to the level's in-progress file, so closing the game mid-room loses nothing.
+/// </summary>
+public sealed class RoomAutosave : Behaviour
+{
+    protected override void OnEnable()
+    {
+        ConnectionPlace.OnConnectorConnected += OnConnectorConnected;
+        Box.OnAnyKilled += OnBoxKilled;
+    }
+
+    protected override void OnDisable()
+    {
+        ConnectionPlace.OnConnectorConnected -= OnConnectorConnected;
+        Box.OnAnyKilled -= OnBoxKilled;
+    }
+
+    private void OnConnectorConnected(Connector i_Connector, ConnectionPlace i_Place) => SaveIfUnboxing();
+
+    // The last box completes the level, whose own file then takes over.
+    private void OnBoxKilled(Box i_Box)
+    {
+        var level = LevelsModule.IsInstanceNull ? null : LevelsModule.Instance.CurrentLevelInstance;
+        if (level == null || level!.Room == null)
+            return;
+        foreach (var box in level.Room!.Boxes)
+        {
+            if (box != null && box!.IsAlive)
+            {
+                SaveIfUnboxing();
+                return;
+            }
+        }
+    }
+
+    private static void SaveIfUnboxing()
+    {
+        if (GameState.IsInstanceNull || LevelsModule.IsInstanceNull || GameState.Instance.StateMachine.CurrentState != eGameSubstate.Unboxing)
+            return;
+        LevelsModule.Instance.SaveCurrentProgress();
+    }
+}
