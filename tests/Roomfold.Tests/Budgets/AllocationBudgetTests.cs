@@ -24,6 +24,9 @@ public sealed class AllocationBudgetTests
     /// </summary>
     private const long k_BotPlayBytes = 12_500;
 
+    /// <summary>One autosave of level 6's room in progress (pack, encode, atomic write): measured 27,104 B, 16 KiB of it the file buffer.</summary>
+    private const long k_AutosaveBytes = 30_000;
+
     /// <summary>Reading and checking level 6 once the kit is read, as every read after a run's first: measured 37,216 to 38,080 B.</summary>
     private const long k_LevelReadBytes = 41_000;
 
@@ -75,12 +78,24 @@ public sealed class AllocationBudgetTests
     {
         using var host = new HeadlessHost(scene => GameScene.Build(scene, new GameLaunch(ContentPaths.Root, 6, Autoplay: true)));
         var bot = host.Scene.FindObjectOfType<AutoplayBot>()!;
+        // The autosave after each placement writes a file; it has a budget of its own.
+        host.Scene.FindObjectOfType<RoomAutosave>()!.Enabled = false;
         Assert.True(host.RunUntil(() => bot.PlacedProps >= 5, 120f));
         var frames = new FrameAllocation();
         while (bot.PlacedProps < 19 && frames.Frames < 2000)
             frames.Frame(host);
 
         AssertWithin(k_BotPlayBytes, frames.MainThreadBytes, "bot play");
+    }
+
+    [Fact]
+    public void An_autosave_of_the_largest_room_stays_in_its_budget()
+    {
+        using var host = new HeadlessHost(scene => GameScene.Build(scene, new GameLaunch(ContentPaths.Root, 6, Autoplay: true)));
+        var bot = host.Scene.FindObjectOfType<AutoplayBot>()!;
+        Assert.True(host.RunUntil(() => bot.PlacedProps >= 5, 120f));
+
+        AssertWithin(k_AutosaveBytes, BytesPerRun(() => Assert.True(Roomfold.Gameplay.LevelsModule.Instance.SaveCurrentProgress())), "autosave");
     }
 
     [Fact]
