@@ -184,11 +184,15 @@ internal sealed class DesktopHost
         loop.RunFrame(dt, m_Clock.Now);
     }
 
-    /// <summary>Desktop conventions read from this frame's input: full screen and the library's capture.</summary>
+    /// <summary>Desktop conventions read from this frame's input (full screen and the library's capture), and full screen as the game asks for it.</summary>
     private void AfterFrame()
     {
         var altEnter = Input.GetKeyDown(Key.Enter) && (Input.GetKey(Key.LeftAlt) || Input.GetKey(Key.RightAlt));
         if (Input.GetKeyDown(Key.F11) || altEnter)
+            Screen.FullScreen = !Screen.FullScreen;
+
+        // The game's setting asks through the screen; the window follows.
+        if (Screen.FullScreen != m_Window.IsFullScreen)
         {
             m_Window.ToggleFullScreen();
             Screen.FullScreen = m_Window.IsFullScreen;

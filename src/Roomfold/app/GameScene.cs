@@ -98,6 +98,8 @@ public static class GameScene
             new SceneObject("Room Autosave", game.Transform).AddComponent<RoomAutosave>();
             Toasts.Create(notices.Transform);
             new SceneObject("Escape Key", game.Transform).AddComponent<EscapeKey>();
+            var comforts = new SceneObject("Comforts", game.Transform).AddComponent<ComfortsApplier>();
+            comforts.m_ScaledCanvases = [hud.GetComponent<CanvasScaler>(), notices.GetComponent<CanvasScaler>()];
         }
     }
 

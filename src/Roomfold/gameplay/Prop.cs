@@ -26,11 +26,11 @@ public class Prop : Behaviour, IDraggableProp
     /// never to the pose in mid-air where it was caught.</summary>
     public TransformState? FlightEnd => m_Flight.IsActive() ? m_FlightEnd : null;
 
-    /// <summary>Flies the prop to a pose it will rest in.</summary>
+    /// <summary>Flies the prop to a pose it will rest in (faster under reduced motion).</summary>
     public Tween FlyTo(TransformState i_Home, float i_Duration, AnimationCurve? i_Curve = null)
     {
         m_FlightEnd = i_Home;
-        m_Flight = Transform.DOChangeState(i_Home, i_Duration, i_Curve);
+        m_Flight = Transform.DOChangeState(i_Home, PlayerComforts.MotionSeconds(i_Duration), i_Curve);
         return m_Flight;
     }
 
