@@ -54,10 +54,6 @@ public sealed class SettingsComforts : Behaviour
         ShowConfirmation(false);
         if (m_ResetButton != null)
             m_ResetButton!.Setup(() => ShowConfirmation(true));
-        if (m_ConfirmResetButton != null)
-            m_ConfirmResetButton!.Setup(OnConfirmReset);
-        if (m_KeepProgressButton != null)
-            m_KeepProgressButton!.Setup(() => ShowConfirmation(false));
     }
 
     protected override void Start()
@@ -86,10 +82,17 @@ public sealed class SettingsComforts : Behaviour
             m_UIScaleValue!.Value = MathF.Round(i_Value * 100f).ToString(CultureInfo.InvariantCulture) + "%";
     }
 
+    // Its buttons let go of their handlers whenever it hides, so each showing binds them afresh.
     private void ShowConfirmation(bool i_Shown)
     {
         if (m_ResetConfirmation != null)
             m_ResetConfirmation!.SetActive(i_Shown);
+        if (!i_Shown)
+            return;
+        if (m_ConfirmResetButton != null)
+            m_ConfirmResetButton!.Setup(OnConfirmReset);
+        if (m_KeepProgressButton != null)
+            m_KeepProgressButton!.Setup(() => ShowConfirmation(false));
     }
 
     private void OnConfirmReset()

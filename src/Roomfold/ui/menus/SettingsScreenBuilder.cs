@@ -53,7 +53,7 @@ public static class SettingsScreenBuilder
         var row = AdsUiKit.Box(i_Card, "UI Scale Row", Row(7), new Vector2(k_RowWidth, 150f), 48f, AdsUiKit.Track, 0f);
         var rect = row.RectTransform;
         AdsUiKit.Icon(rect, "Icon", UIIcon.Settings, new Vector2((-k_RowWidth * 0.5f) + 80f, 0f), 70f, AdsUiKit.Coral);
-        var title = AdsUiKit.Label(rect, "Title", k_UIScaleTitle, 52f, FontStyle.Bold, AdsUiKit.Ink, new Vector2(-150f, 0f), new Vector2(200f, 80f));
+        var title = AdsUiKit.Label(rect, "Title", k_UIScaleTitle, 52f, FontStyle.Bold, AdsUiKit.Ink, new Vector2(-120f, 0f), new Vector2(200f, 80f));
         title.Alignment = TextAnchor.MiddleLeft;
         title.ResizeTextForBestFit = true;
         title.ResizeTextMaxSize = 52f;
@@ -81,7 +81,7 @@ public static class SettingsScreenBuilder
     private static void NarrowTitle(ToggleButton2 i_Row)
     {
         var title = (RectTransform)i_Row.m_Title!.Transform;
-        title.AnchoredPosition = new Vector2(-150f, 0f);
+        title.AnchoredPosition = new Vector2(-120f, 0f);
         title.SizeDelta = new Vector2(200f, 80f);
         FitTitle(i_Row);
     }
@@ -90,7 +90,7 @@ public static class SettingsScreenBuilder
     private static ToggleButton2 WideTitle(ToggleButton2 i_Row)
     {
         var title = (RectTransform)i_Row.m_Title!.Transform;
-        title.AnchoredPosition = new Vector2(10f, 0f);
+        title.AnchoredPosition = new Vector2(0f, 0f);
         title.SizeDelta = new Vector2(440f, 80f);
         FitTitle(i_Row);
         return i_Row;
