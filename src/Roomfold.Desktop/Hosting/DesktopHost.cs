@@ -51,8 +51,8 @@ internal sealed class DesktopHost
 
     public int Run()
     {
-        OpenScreenshotDirectory();
         var loop = EngineRuntime.Start(m_DataDirectory);
+        OpenScreenshotDirectory();
         UrlOpener.Backend = new DesktopUrlOpener();
         var remembered = WindowSizeMemory.Load(m_DataDirectory);
         var opened = m_Options.Size ?? remembered ?? WindowSize.Default;
@@ -115,6 +115,8 @@ internal sealed class DesktopHost
     /// <summary>The library's own F12 capture writes into the working directory; an unusable data folder keeps no captures.</summary>
     private void OpenScreenshotDirectory()
     {
+        if (EngineRuntime.DataDirectoryProblem is not null)
+            return;
         try
         {
             Directory.CreateDirectory(ScreenshotDirectory);

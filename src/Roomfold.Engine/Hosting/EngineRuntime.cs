@@ -20,7 +20,8 @@ public static class EngineRuntime
             Stop();
         DataDirectoryProblem = DataDirectoryCheck.Problem(dataDirectory);
         DataDirectory = dataDirectory;
-        var logFile = new LogFile(dataDirectory);
+        // A folder that keeps nothing gets no log file either: its one message is the host's to give.
+        var logFile = DataDirectoryProblem is null ? new LogFile(dataDirectory) : null;
         Log.File = logFile;
         Time.Reset();
         Input.Reset();
@@ -41,7 +42,8 @@ public static class EngineRuntime
         PrefsStore.Current = prefs;
         loop.EndOfFrameStage += prefs.FlushEndOfFrame;
         loop.EndOfFrameStage += FileAppender.ReportFailures;
-        loop.EndOfFrameStage += logFile.Flush;
+        if (logFile is not null)
+            loop.EndOfFrameStage += logFile.Flush;
         TweenEngine.Attach(loop);
         Loop = loop;
         return loop;

@@ -48,11 +48,17 @@ public static class FileAppender
 
     internal static void ReportFailure(string message) => s_Failures.Enqueue(message);
 
-    /// <summary>Main thread, at the end of every frame and at stop: logs the failures the writer met.</summary>
+    /// <summary>
+    /// Main thread, at the end of every frame and at stop: logs the failures the writer met, unless the
+    /// data folder is known to keep nothing, which the player has already been told once.
+    /// </summary>
     internal static void ReportFailures()
     {
         while (s_Failures.TryDequeue(out var message))
-            Log.Error(message);
+        {
+            if (EngineRuntime.DataDirectoryProblem is null)
+                Log.Error(message);
+        }
     }
 
     /// <summary>Runtime stop: writes out the queue, closes every file and retires their handles.</summary>

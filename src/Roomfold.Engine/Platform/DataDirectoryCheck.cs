@@ -27,7 +27,15 @@ public static class DataDirectoryCheck
         }
         catch (Exception e) when (e is IOException or NotSupportedException or ArgumentException)
         {
-            return e.Message;
+            return Plain(e.Message);
         }
+    }
+
+    // The runtime's messages end with the path in quotes, which the message to the player already names.
+    private static string Plain(string message)
+    {
+        var cut = message.IndexOf(" : '", StringComparison.Ordinal);
+        var text = cut > 0 ? message[..cut] : message;
+        return text.Length > 1 && char.IsUpper(text[0]) && char.IsLower(text[1]) ? char.ToLowerInvariant(text[0]) + text[1..] : text;
     }
 }
