@@ -25,6 +25,7 @@ public sealed class Toasts : Singleton<Toasts>
     private const float k_Gap = 10f;
     private const float k_Bottom = 210f;
     private const float k_Padding = 14f;
+    private const float k_Margin = 16f;
     private const float k_MinHeight = 48f;
 
     private static readonly Color s_Fill = new(0.36f, 0.25f, 0.2f, 0.92f);
@@ -101,7 +102,9 @@ public sealed class Toasts : Singleton<Toasts>
 
     private Toast Build(string i_Text, float i_Seconds)
     {
-        var rect = HudLayout.Placed(m_Root!, "Toast", new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(k_Width, k_MinHeight));
+        // Narrower than its usual width when a large interface size leaves less of the screen.
+        var width = MathF.Min(k_Width, m_Root!.Rect.Width - (2f * k_Margin));
+        var rect = HudLayout.Placed(m_Root!, "Toast", new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(width, k_MinHeight));
         var group = rect.SceneObject.AddComponent<CanvasGroup>();
         group.BlocksRaycasts = false;
         group.Alpha = 0f;
@@ -112,7 +115,7 @@ public sealed class Toasts : Singleton<Toasts>
         var label = HudLayout.Label(textRect, i_Text, 20f, HudLayout.s_Paper);
         label.HorizontalOverflow = HorizontalWrapMode.Wrap;
         label.RaycastTarget = false;
-        rect.SizeDelta = new Vector2(k_Width, Math.Max(k_MinHeight, label.PreferredHeight + 2f * k_Padding));
+        rect.SizeDelta = new Vector2(width, Math.Max(k_MinHeight, label.PreferredHeight + (2f * k_Padding)));
         return new Toast(rect, group, label, i_Seconds);
     }
 
