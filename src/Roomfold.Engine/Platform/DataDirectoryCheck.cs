@@ -25,17 +25,23 @@ public static class DataDirectoryCheck
         {
             return "the folder is read-only: writing there is not permitted";
         }
+        catch (DirectoryNotFoundException)
+        {
+            return "a folder on its path cannot be made there";
+        }
         catch (Exception e) when (e is IOException or NotSupportedException or ArgumentException)
         {
             return Plain(e.Message);
         }
     }
 
-    // The runtime's messages end with the path in quotes, which the message to the player already names.
+    // The runtime's messages name the path in quotes, which the message to the player already gives.
     private static string Plain(string message)
     {
-        var cut = message.IndexOf(" : '", StringComparison.Ordinal);
-        var text = cut > 0 ? message[..cut] : message;
+        var open = message.IndexOf('\'', StringComparison.Ordinal);
+        var close = open < 0 ? -1 : message.IndexOf('\'', open + 1);
+        var text = close < 0 ? message : message[..open].TrimEnd(' ', ':') + " " + message[(close + 1)..].TrimStart();
+        text = text.Trim().TrimEnd(' ', ':', '.');
         return text.Length > 1 && char.IsUpper(text[0]) && char.IsLower(text[1]) ? char.ToLowerInvariant(text[0]) + text[1..] : text;
     }
 }
