@@ -53,6 +53,21 @@ public sealed class RoomInProgressTests : IDisposable
     }
 
     [Fact]
+    public void Variants_chosen_in_the_editor_come_back_with_the_boxes_still_closed()
+    {
+        m_Game.FurnishToUnboxing();
+        var variants = ComfortsGame.Room.SelectableObjects.Select(s => s!.CurrentIndex).ToArray();
+        Assert.Contains(variants, v => v != 0);
+
+        m_Game.Restart();
+        Assert.True(m_Game.Host.RunUntil(() => ComfortsGame.Substate == eGameSubstate.Unboxing, 10f));
+        m_Game.Host.Step(2f);
+        Assert.Equal(variants, ComfortsGame.Room.SelectableObjects.Select(s => s!.CurrentIndex));
+        Assert.All(ComfortsGame.Room.Boxes, b => Assert.Equal((true, 0, false), (b!.IsAlive, b.m_propsQueue!.CurrentIndex, b.IsOpened)));
+        Assert.True(m_Game.Place(m_Game.Present()));
+    }
+
+    [Fact]
     public void Restarting_the_level_forgets_the_room_in_progress()
     {
         m_Game.FurnishToUnboxing();

@@ -34,7 +34,7 @@ public sealed class SettingsComfortsTests : IDisposable
         Assert.Equal((false, true, true, true), (PlayerComforts.IsHintsOn, PlayerComforts.IsReducedMotion, Application.RunInBackground, Screen.FullScreen));
 
         m_Game.Restart();
-        Assert.True(m_Game.Host.RunUntil(() => MenuManager.Instance.IsScreenOpened(nameof(RoomEditorScreen)), 10f));
+        Assert.True(m_Game.Host.RunUntil(() => ComfortsGame.Substate == eGameSubstate.Unboxing, 10f));
         Assert.Equal(0f, SoundManager.Instance.MusicSource!.Volume);
         Assert.InRange(SoundManager.Instance.SFXGameAudioSource!.Volume, 0.4f, 0.6f);
         Assert.Equal(PlayerComforts.k_MaxUIScale, HudScaler.UserScale);
