@@ -26,7 +26,10 @@ public static class SettingsScreenBuilder
     public static Screen_Settings Build(RectTransform i_Container)
     {
         var screen = MenuKit.Screen<Screen_Settings>(i_Container, out var content);
-        var card = MenuKit.Card(content, Vector2.Zero, new Vector2(960f, 1800f));
+        // The card with its shadow, shrunk as one where the window is too short for it.
+        var frame = AdsUiKit.Sized(content, "Card Frame", Vector2.Zero, new Vector2(960f, 1800f));
+        frame.SceneObject.AddComponent<FitInParent>();
+        var card = MenuKit.Card(frame, Vector2.Zero, new Vector2(960f, 1800f));
         MenuKit.Title(card, "Heading", k_Title, new Vector2(0f, 790f));
         MenuKit.IconButton(card, "CloseButton", UIIcon.Close, new Vector2(400f, 810f), AdsUiKit.Coral, 120f);
         var comforts = screen.SceneObject.AddComponent<SettingsComforts>();
