@@ -15,6 +15,7 @@ public sealed class Toasts : Singleton<Toasts>
     public const string k_PhotoSaved = "Photo saved: {0}";
     public const string k_SaveFailed = "Progress could not be saved";
     public const string k_FileSetAside = "A damaged save file was set aside: that room starts afresh";
+    public const string k_PreferencesSetAside = "A damaged settings file was set aside: settings were restored as far as they could be";
 
     public const float k_Seconds = 3f;
     public const float k_DataFolderSeconds = 12f;
@@ -63,6 +64,8 @@ public sealed class Toasts : Singleton<Toasts>
     {
         if (EngineRuntime.DataDirectoryProblem is { } problem)
             Show(DataFolderNotice.Text(EngineRuntime.DataDirectory, problem), k_DataFolderSeconds);
+        if (PrefsStore.Current.WasDamagedAtOpen)
+            Show(k_PreferencesSetAside);
     }
 
     public void Show(string i_Text, float i_Seconds = k_Seconds)

@@ -103,6 +103,17 @@ public sealed class RoomInProgressTests : IDisposable
     }
 
     [Fact]
+    public void A_damaged_preference_file_is_said_on_screen()
+    {
+        m_Game.Host.Dispose();
+        File.WriteAllBytes(Path.Join(m_Game.DataDirectory, PrefsStore.FileName), [0x42, 0x00, 0xFF]);
+
+        m_Game.Restart();
+        m_Game.Host.Frames(2);
+        Assert.Contains(Toasts.k_PreferencesSetAside, Toasts.Instance.Shown);
+    }
+
+    [Fact]
     public void A_damaged_room_in_progress_is_set_aside_said_on_screen_and_the_room_starts_afresh()
     {
         m_Game.Host.Dispose();
