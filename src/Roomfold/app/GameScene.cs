@@ -94,7 +94,8 @@ public static class GameScene
             gameState.ViewSwitching = ViewSwitchingScreen.Create(overlay.Transform);
             gameState.ScreenLocker = ScreenLocker.Create(overlay.Transform);
 
-            // Comforts: the room in progress kept after every placement, and short notes for the player.
+            // Comforts: the room in progress kept after every placement, short notes for the player, Esc as
+            // back, and the comfort settings (interface size, full screen, running in the background) in effect.
             new SceneObject("Room Autosave", game.Transform).AddComponent<RoomAutosave>();
             Toasts.Create(notices.Transform);
             new SceneObject("Escape Key", game.Transform).AddComponent<EscapeKey>();
