@@ -70,15 +70,9 @@ internal static class Program
             return ExitCodes.Failure;
         }
 
-        try
-        {
-            Directory.CreateDirectory(dataDirectory);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Console.Error.WriteLine($"cannot use the data directory {dataDirectory}: {e.Message}");
-            return ExitCodes.Failure;
-        }
+        // An unusable folder is said once, in words, and the game plays on without saving (the window says it too).
+        if (DataDirectoryCheck.Problem(dataDirectory) is { } problem)
+            Console.Error.WriteLine(DataFolderNotice.Text(dataDirectory, problem));
 
         // Caught here so the hosts' cleanup (closing the window, flushing preferences) runs on the way out.
         // The filter runs before that cleanup stops the engine, so the error still reaches the log file.

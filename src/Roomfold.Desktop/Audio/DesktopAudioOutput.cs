@@ -5,7 +5,7 @@ namespace Roomfold.Desktop;
 
 /// <summary>
 /// Plays the engine's sources through the sound device: one stereo float stream, refilled at the end of
-/// every frame from the engine's mixer, paused while the application is in the background.
+/// every frame from the engine's mixer, paused while the application is suspended in the background.
 /// </summary>
 internal sealed unsafe class DesktopAudioOutput : IDisposable
 {
@@ -21,6 +21,7 @@ internal sealed unsafe class DesktopAudioOutput : IDisposable
     private readonly AudioMixer m_Mixer = new(SampleRate);
     private readonly float[] m_Buffer = new float[BufferFrames * AudioMixer.Channels];
     private readonly AudioStream m_Stream;
+    private bool m_Held;
 
     private DesktopAudioOutput(GameLoop loop, AudioStream stream)
     {
@@ -28,9 +29,8 @@ internal sealed unsafe class DesktopAudioOutput : IDisposable
         m_Stream = stream;
         Pump();
         Raylib.PlayAudioStream(m_Stream);
-        if (Application.IsPaused)
-            Raylib.PauseAudioStream(m_Stream);
         loop.EndOfFrameStage += Pump;
+        // A minimised window runs no frames, so the pause itself must hold the stream.
         Application.Paused += OnPaused;
     }
 
@@ -53,9 +53,11 @@ internal sealed unsafe class DesktopAudioOutput : IDisposable
         Raylib.UnloadAudioStream(m_Stream);
     }
 
-    /// <summary>Refills each half of the double buffer the device has finished with.</summary>
+    /// <summary>Follows the application's suspension (which a setting may change at any frame), then refills each half of the double buffer the device has finished with.</summary>
     private void Pump()
     {
+        FollowSuspension();
+
         for (var i = 0; i < 2 && Raylib.IsAudioStreamProcessed(m_Stream); i++)
         {
             m_Mixer.Render(m_Buffer);
@@ -64,9 +66,15 @@ internal sealed unsafe class DesktopAudioOutput : IDisposable
         }
     }
 
-    private void OnPaused(bool paused)
+    private void OnPaused(bool paused) => FollowSuspension();
+
+    private void FollowSuspension()
     {
-        if (paused)
+        var held = Application.IsSuspended;
+        if (held == m_Held)
+            return;
+        m_Held = held;
+        if (held)
             Raylib.PauseAudioStream(m_Stream);
         else
             Raylib.ResumeAudioStream(m_Stream);

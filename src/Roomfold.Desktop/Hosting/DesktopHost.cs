@@ -51,11 +51,8 @@ internal sealed class DesktopHost
 
     public int Run()
     {
-        Directory.CreateDirectory(ScreenshotDirectory);
-        LibraryCaptures.Keep(ScreenshotDirectory);
-        // The library's own F12 capture writes into the working directory.
-        Directory.SetCurrentDirectory(ScreenshotDirectory);
         var loop = EngineRuntime.Start(m_DataDirectory);
+        OpenScreenshotDirectory();
         UrlOpener.Backend = new DesktopUrlOpener();
         var remembered = WindowSizeMemory.Load(m_DataDirectory);
         var opened = m_Options.Size ?? remembered ?? WindowSize.Default;
@@ -112,6 +109,23 @@ internal sealed class DesktopHost
             m_Audio.Close();
             m_Window.Close();
             LibraryCaptures.Keep(ScreenshotDirectory);
+        }
+    }
+
+    /// <summary>The library's own F12 capture writes into the working directory; an unusable data folder keeps no captures.</summary>
+    private void OpenScreenshotDirectory()
+    {
+        if (EngineRuntime.DataDirectoryProblem is not null)
+            return;
+        try
+        {
+            Directory.CreateDirectory(ScreenshotDirectory);
+            LibraryCaptures.Keep(ScreenshotDirectory);
+            Directory.SetCurrentDirectory(ScreenshotDirectory);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"screenshots cannot be kept in {ScreenshotDirectory}: {e.Message}");
         }
     }
 
@@ -172,11 +186,15 @@ internal sealed class DesktopHost
         loop.RunFrame(dt, m_Clock.Now);
     }
 
-    /// <summary>Desktop conventions read from this frame's input: full screen and the library's capture.</summary>
+    /// <summary>Desktop conventions read from this frame's input (full screen and the library's capture), and full screen as the game asks for it.</summary>
     private void AfterFrame()
     {
         var altEnter = Input.GetKeyDown(Key.Enter) && (Input.GetKey(Key.LeftAlt) || Input.GetKey(Key.RightAlt));
         if (Input.GetKeyDown(Key.F11) || altEnter)
+            Screen.FullScreen = !Screen.FullScreen;
+
+        // The game's setting asks through the screen; the window follows.
+        if (Screen.FullScreen != m_Window.IsFullScreen)
         {
             m_Window.ToggleFullScreen();
             Screen.FullScreen = m_Window.IsFullScreen;
@@ -295,7 +313,10 @@ internal sealed class DesktopHost
         {
             var photo = ScreenCapture.DatedPath(ScreenshotDirectory, DateTime.Now);
             if (ScreenCapture.SavePng(photo))
+            {
                 Log.Info($"photo saved: {photo}");
+                Photos.ReportSaved(photo);
+            }
         }
 
         Raylib.EndDrawing();

@@ -3,8 +3,8 @@ namespace Roomfold.Engine;
 /// <summary>
 /// The sources a backend mixes: every enabled source on an active object, in the order they were enabled.
 /// Each frame, before any behaviour runs, the playing ones advance by the frame's real (unscaled) time:
-/// sound plays in real time whatever the time scale, and holds while the listener or the application is
-/// paused.
+/// sound plays in real time whatever the time scale, and holds while the listener is paused or the application
+/// is suspended.
 /// </summary>
 public static class AudioRegistry
 {
@@ -15,8 +15,8 @@ public static class AudioRegistry
 
     public static IReadOnlyList<AudioSource> Sources => s_Sources;
 
-    /// <summary>Nothing advances or sounds: the listener is paused or the application is in the background.</summary>
-    public static bool IsHalted => AudioListener.Pause || Application.IsPaused;
+    /// <summary>Nothing advances or sounds: the listener is paused or the application is suspended in the background.</summary>
+    public static bool IsHalted => AudioListener.Pause || Application.IsSuspended;
 
     /// <summary>Adds the sources that are playing and not muted to <paramref name="results"/>.</summary>
     public static void FindAudible(List<AudioSource> results)

@@ -33,10 +33,10 @@ public sealed class GameLoop
 
     public int FixedStepsLastFrame { get; private set; }
 
-    /// <summary>Runs one frame of the given real length.</summary>
+    /// <summary>Runs one frame of the given real length; a suspended application's frames pass no time.</summary>
     public void RunFrame(float unscaledDeltaSeconds, double realtimeSinceStartup)
     {
-        Time.BeginFrame(unscaledDeltaSeconds, realtimeSinceStartup);
+        Time.BeginFrame(Application.IsSuspended ? 0f : unscaledDeltaSeconds, realtimeSinceStartup);
         InputStage?.Invoke();
         Scene.RunStarts();
 

@@ -11,13 +11,17 @@ public static class EngineRuntime
     /// <summary>Folder of the player's data: preferences, level files, screenshots, analytics.</summary>
     public static string DataDirectory { get; private set; } = string.Empty;
 
+    /// <summary>Why the data folder cannot keep anything (read-only, not a folder…); null when it can. The game runs either way.</summary>
+    public static string? DataDirectoryProblem { get; private set; }
+
     public static GameLoop Start(string dataDirectory)
     {
         if (Loop is not null)
             Stop();
-        Directory.CreateDirectory(dataDirectory);
+        DataDirectoryProblem = DataDirectoryCheck.Problem(dataDirectory);
         DataDirectory = dataDirectory;
-        var logFile = new LogFile(dataDirectory);
+        // A folder that keeps nothing gets no log file either: its one message is the host's to give.
+        var logFile = DataDirectoryProblem is null ? new LogFile(dataDirectory) : null;
         Log.File = logFile;
         Time.Reset();
         Input.Reset();
@@ -38,7 +42,8 @@ public static class EngineRuntime
         PrefsStore.Current = prefs;
         loop.EndOfFrameStage += prefs.FlushEndOfFrame;
         loop.EndOfFrameStage += FileAppender.ReportFailures;
-        loop.EndOfFrameStage += logFile.Flush;
+        if (logFile is not null)
+            loop.EndOfFrameStage += logFile.Flush;
         TweenEngine.Attach(loop);
         Loop = loop;
         return loop;
@@ -67,6 +72,7 @@ public static class EngineRuntime
         Physics.Reset();
         Screen.Reset();
         Log.Enabled = true;
+        DataDirectoryProblem = null;
         // Last, so that the lines of the teardown itself are kept.
         Log.File?.Dispose();
         Log.File = null;

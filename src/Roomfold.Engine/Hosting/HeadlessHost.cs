@@ -125,6 +125,9 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>Resizes the virtual screen, as a window resized between two frames.</summary>
     public void Resize(int width, int height) => Screen.SetSize(width, height);
 
+    /// <summary>The window gains or loses focus, as the desktop reports it.</summary>
+    public void SetFocus(bool focused) => Application.SetPaused(!focused);
+
     public void KeyPress(Key key)
     {
         Input.SetKey(key, true);

@@ -48,11 +48,17 @@ public static class FileAppender
 
     internal static void ReportFailure(string message) => s_Failures.Enqueue(message);
 
-    /// <summary>Main thread, at the end of every frame and at stop: logs the failures the writer met.</summary>
+    /// <summary>
+    /// Main thread, at the end of every frame and at stop: logs the failures the writer met, unless the
+    /// data folder is known to keep nothing, which the player has already been told once.
+    /// </summary>
     internal static void ReportFailures()
     {
         while (s_Failures.TryDequeue(out var message))
-            Log.Error(message);
+        {
+            if (EngineRuntime.DataDirectoryProblem is null)
+                Log.Error(message);
+        }
     }
 
     /// <summary>Waits until everything queued so far has reached its file, for a reader of the files while the engine runs; false on timeout.</summary>

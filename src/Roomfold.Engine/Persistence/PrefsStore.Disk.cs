@@ -12,6 +12,9 @@ public sealed partial class PrefsStore
     public const string DamagedSuffix = ".damaged";
 
     private bool m_MainIsDamaged;
+
+    /// <summary>The file found at opening was damaged (it is set aside at the next write), so the values came from the backup or from nothing.</summary>
+    public bool WasDamagedAtOpen { get; private set; }
     private bool m_BackupIsDamaged;
     private bool m_DropBackup;
     private bool m_WaitingForChange;
@@ -47,6 +50,7 @@ public sealed partial class PrefsStore
         }
 
         m_MainIsDamaged = mainState == FileState.Damaged;
+        WasDamagedAtOpen = m_MainIsDamaged;
         var backupState = TryRead(backup, out var backupEntries, out var backupProblem);
         m_BackupIsDamaged = backupState == FileState.Damaged;
         if (mainState == FileState.Missing && backupState == FileState.Missing)

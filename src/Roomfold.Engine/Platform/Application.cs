@@ -1,8 +1,8 @@
 namespace Roomfold.Engine;
 
 /// <summary>
-/// The application as the platform sees it: paused while the window is minimised or loses focus, and a
-/// quit request the host honours at the end of the frame.
+/// The application as the platform sees it: paused while the window is minimised or loses focus (and then
+/// suspended unless it runs in the background), and a quit request the host honours at the end of the frame.
 /// </summary>
 public static class Application
 {
@@ -12,6 +12,12 @@ public static class Application
     public static event Action<bool>? Paused;
 
     public static bool IsPaused { get; private set; }
+
+    /// <summary>Keep the clock, tweens and sound going while in the background; off, they hold until the return.</summary>
+    public static bool RunInBackground { get; set; }
+
+    /// <summary>In the background and not asked to keep running: frames pass no time and sound holds.</summary>
+    public static bool IsSuspended => IsPaused && !RunInBackground;
 
     public static bool QuitRequested { get; private set; }
 
@@ -45,6 +51,7 @@ public static class Application
     {
         Paused = null;
         IsPaused = false;
+        RunInBackground = false;
         QuitRequested = false;
     }
 }

@@ -8,6 +8,7 @@ public sealed class CanvasScaler : Behaviour
     private ScreenMatchMode m_ScreenMatchMode;
     private float m_MatchWidthOrHeight;
     private float m_ScaleFactor = 1f;
+    private float m_UserScale = 1f;
 
     public ScaleMode UiScaleMode
     {
@@ -64,8 +65,21 @@ public sealed class CanvasScaler : Behaviour
         }
     }
 
+    /// <summary>The player's own size of the interface, multiplied into either mode's factor.</summary>
+    public float UserScale
+    {
+        get => m_UserScale;
+        set
+        {
+            m_UserScale = float.IsFinite(value) ? MathF.Max(1e-2f, value) : 1f;
+            Apply();
+        }
+    }
+
     /// <summary>The factor for a canvas covering this many pixels.</summary>
-    public float ComputeScaleFactor(Vector2 pixelSize)
+    public float ComputeScaleFactor(Vector2 pixelSize) => BaseScaleFactor(pixelSize) * m_UserScale;
+
+    private float BaseScaleFactor(Vector2 pixelSize)
     {
         if (m_ScaleMode == ScaleMode.ConstantPixelSize)
             return m_ScaleFactor;

@@ -137,6 +137,14 @@ public static class GameScene
             InterfaceFitting.WrapInSafeArea(hud, hud.SceneObject.GetComponentInChildren<HUDManager>(true)!.Transform);
             managers.InteractionManager.SceneObject.AddComponent<ForceCanvasRenderCameraSpace>();
             InterfaceFitting.BalanceCanvases(i_Scene);
+
+            // Comforts: the room in progress kept after every placement, short notes for the player, Esc as
+            // back, and the comfort settings (interface size, full screen, running in the background) in effect.
+            new SceneObject("Room Autosave", game.Transform).AddComponent<RoomAutosave>();
+            Toasts.Create(notices.Transform);
+            new SceneObject("Escape Key", game.Transform).AddComponent<EscapeKey>();
+            var comforts = new SceneObject("Comforts", game.Transform).AddComponent<ComfortsApplier>();
+            comforts.m_ScaledCanvases = [hud.GetComponent<CanvasScaler>(), notices.GetComponent<CanvasScaler>()];
         }
     }
 

@@ -5,12 +5,15 @@ namespace ZarbGamesSDKSlim;
 /// <summary>The game's sound manager: the calendar hub's theme, a level's theme, and the fades between them.</summary>
 public sealed class SoundManager : SoundManagerBase, IMusic
 {
-    /// <summary>The music's full volume; fades end at a fraction of it.</summary>
+    /// <summary>The music's full volume, before the player's own; fades end at a fraction of it.</summary>
     public float m_MusicVolume = 1f;
 
     public AudioClip? m_AdventCalendarTheme;
 
     public AudioClip? m_GameTheme;
+
+    // Where the last fade was going, as a share of the full volume: a volume change keeps it.
+    private float m_FadeLevel = 1f;
 
     protected override void Awake()
     {
@@ -18,7 +21,7 @@ public sealed class SoundManager : SoundManagerBase, IMusic
         if (m_IsDestroyed || MusicSource == null)
             return;
         var music = MusicSource!;
-        music.Volume = m_MusicVolume;
+        music.Volume = m_MusicVolume * MusicVolume;
         var isMuted = IsMusicMuted;
         music.Mute = isMuted;
         if (!isMuted)
@@ -35,6 +38,17 @@ public sealed class SoundManager : SoundManagerBase, IMusic
         if (MusicSource == null)
             return;
         TweenEngine.KillByTarget(MusicSource!);
-        MusicSource!.DOFade(m_MusicVolume * i_EndValue, i_Duration);
+        m_FadeLevel = i_EndValue;
+        MusicSource!.DOFade(m_MusicVolume * MusicVolume * i_EndValue, i_Duration);
+    }
+
+    /// <summary>A fade under way is cut short at its end value under the new volume.</summary>
+    public override void SetMusicVolume(float i_Volume)
+    {
+        base.SetMusicVolume(i_Volume);
+        if (MusicSource == null)
+            return;
+        TweenEngine.KillByTarget(MusicSource!);
+        MusicSource!.Volume = m_MusicVolume * MusicVolume * m_FadeLevel;
     }
 }

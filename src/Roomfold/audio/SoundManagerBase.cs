@@ -30,11 +30,38 @@ public abstract class SoundManagerBase : Singleton<SoundManager>
         set => PrefsBool.SetBool(StorageManagerBase.k_IsSFXMuted, value);
     }
 
+    /// <summary>The player's music volume, 0 to 1, beside the mute switch; full when never set.</summary>
+    public float MusicVolume => PlayerComforts.ReadFraction(PlayerComforts.k_MusicVolume, 1f);
+
+    /// <summary>The player's effects volume, 0 to 1, beside the mute switch; full when never set.</summary>
+    public float SFXVolume => PlayerComforts.ReadFraction(PlayerComforts.k_SFXVolume, 1f);
+
     protected override void Awake()
     {
         base.Awake();
-        if (!m_IsDestroyed)
-            UpdateAudioSourcesMuteState();
+        if (m_IsDestroyed)
+            return;
+        UpdateAudioSourcesMuteState();
+        UpdateSFXVolume();
+    }
+
+    /// <summary>Stores the music volume and applies it at once, also to a fade under way.</summary>
+    public virtual void SetMusicVolume(float i_Volume) => PrefsStore.Current.SetFloat(PlayerComforts.k_MusicVolume, Math.Clamp(float.IsFinite(i_Volume) ? i_Volume : 1f, 0f, 1f));
+
+    /// <summary>Stores the effects volume and applies it to both effects sources at once.</summary>
+    public void SetSFXVolume(float i_Volume)
+    {
+        PrefsStore.Current.SetFloat(PlayerComforts.k_SFXVolume, Math.Clamp(float.IsFinite(i_Volume) ? i_Volume : 1f, 0f, 1f));
+        UpdateSFXVolume();
+    }
+
+    private void UpdateSFXVolume()
+    {
+        var volume = SFXVolume;
+        if (SFXGameAudioSource != null)
+            SFXGameAudioSource!.Volume = volume;
+        if (SFXUIAudioSource != null)
+            SFXUIAudioSource!.Volume = volume;
     }
 
     protected override void OnEnable() => GameManagerBase.OnGameReset += OnGameReset;

@@ -83,8 +83,12 @@ public sealed class Box : Behaviour, IZarbInputDown
         Transform.SetTransfrom(m_startSelfTransform);
         Transform.DOChangeTransfrom(m_targetSelfTransform, birth).OnComplete(() =>
         {
-            if (m_view != null)
-                m_view!.PlayBirth();
+            if (m_view == null)
+                return;
+            m_view!.PlayBirth();
+            // A box of a room in progress lands showing the opening it had reached.
+            if (m_openCurrentStep > 0)
+                m_view.SetOpenIteration(m_openCurrentStep);
         });
         Lock(birth);
         if (m_view != null)

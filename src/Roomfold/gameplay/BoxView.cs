@@ -76,7 +76,7 @@ public sealed class BoxView : View
         if (m_TapPlaying)
             return;
         m_TapPlaying = true;
-        Transform.DOPunchScale(Vector3.UnitY * m_TapPower, m_TapDuration, k_PunchVibrato, k_PunchElasticity)
+        Transform.DOPunchScale(Vector3.UnitY * m_TapPower, PlayerComforts.MotionSeconds(m_TapDuration), k_PunchVibrato, k_PunchElasticity)
             .OnComplete(m_OnTapEnd ??= () => m_TapPlaying = false);
         HapticManager.Haptic(m_HapticTypes);
     }

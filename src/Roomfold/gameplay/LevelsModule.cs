@@ -4,8 +4,8 @@ using ZarbGamesSDKSlim;
 namespace Roomfold.Gameplay;
 
 /// <summary>
-/// Loads the current level through the asset loader, puts back its saved arrangement, saves it when the
-/// level is completed and releases it. The loader owns the level object; this module holds its handle.
+/// Loads the current level through the asset loader, puts back its saved arrangement (or the room it was
+/// furnishing), saves it when the level is completed and releases it. The loader owns the level object; this module holds its handle.
 /// </summary>
 public sealed class LevelsModule : Singleton<LevelsModule>, ILevelsModule
 {
@@ -21,6 +21,8 @@ public sealed class LevelsModule : Singleton<LevelsModule>, ILevelsModule
     public Level? m_CurrentLevelInstance;
 
     public int m_CurrentLevelIndex = -1;
+
+    private bool m_IsCurrentLevelResumed;
 
     public AssetHandle? LevelHandle => m_LevelHandle;
 
@@ -88,6 +90,24 @@ public sealed class LevelsModule : Singleton<LevelsModule>, ILevelsModule
         m_CurrentLevelIndex = -1;
     }
 
+    /// <summary>
+    /// Keeps the room being furnished in its in-progress file, beside the level file (which alone means
+    /// progress); false, and the save-failure event, when the disk refused.
+    /// </summary>
+    public bool SaveCurrentProgress()
+    {
+        var handler = CurrentSaveHandler();
+        if (handler == null)
+            return false;
+        if (SaveLoader.Instance.Save(handler!.Pack<SceneObjectSaver.Data>(), SaveLoadFileNames.GetLevelInProgressFileName(m_CurrentLevelIndex)))
+            return true;
+        onLevelSaveFailed(m_CurrentLevelIndex);
+        return false;
+    }
+
+    /// <summary>The loaded level was put back as a room in progress: it resumes unboxing.</summary>
+    public bool IsCurrentLevelResumed() => m_IsCurrentLevelResumed;
+
     public void SaveCurrentLevel()
     {
         var handler = CurrentSaveHandler();
@@ -109,6 +129,8 @@ public sealed class LevelsModule : Singleton<LevelsModule>, ILevelsModule
         var name = SaveLoadFileNames.GetLevelFileName(m_CurrentLevelIndex);
         if (SaveLoader.Instance.ExistLoadFile(name))
             SaveLoader.Instance.Delete(name);
+        DeleteInProgress(m_CurrentLevelIndex);
+        m_IsCurrentLevelResumed = false;
         if (m_CurrentLevelInstance != null)
             m_CurrentLevelInstance!.Reset();
     }
@@ -119,7 +141,13 @@ public sealed class LevelsModule : Singleton<LevelsModule>, ILevelsModule
             m_CurrentLevelInstance.Room!.ActivateBoxes();
     }
 
-    public void onLevelCompleted() => SaveCurrentLevel();
+    /// <summary>The level file takes over from the room in progress; if it could not be written, the room in progress is kept.</summary>
+    public void onLevelCompleted()
+    {
+        SaveCurrentLevel();
+        if (IsCurrentLevelHasProgress())
+            DeleteInProgress(m_CurrentLevelIndex);
+    }
 
     private void Place(SceneObject i_Level)
     {
@@ -132,9 +160,36 @@ public sealed class LevelsModule : Singleton<LevelsModule>, ILevelsModule
 
         var name = SaveLoadFileNames.GetLevelFileName(m_CurrentLevelIndex);
         var handler = i_Level.GetComponent<SaveLoadHandler>();
+        m_IsCurrentLevelResumed = false;
         if (handler != null && SaveLoader.Instance.ExistLoadFile(name))
+        {
             SaveLoader.Instance.LoadInto(name, handler!);
+            DeleteInProgress(m_CurrentLevelIndex);
+        }
+        else if (handler != null && m_CurrentLevelInstance != null && m_CurrentLevelInstance!.Room != null)
+        {
+            m_IsCurrentLevelResumed = Resume(handler!, m_CurrentLevelInstance.Room!);
+        }
+
         i_Level.SetActive(true);
+    }
+
+    // Before the level wakes: its selectable pieces then keep the variants the file shows.
+    private bool Resume(SaveLoadHandler i_Handler, Room i_Room)
+    {
+        var name = SaveLoadFileNames.GetLevelInProgressFileName(m_CurrentLevelIndex);
+        if (!SaveLoader.Instance.ExistLoadFile(name) || !SaveLoader.Instance.LoadInto(name, i_Handler))
+            return false;
+        RoomResume.RestoreBoxes(i_Room);
+        Log.Info($"level {m_CurrentLevelIndex} resumed from '{name}'");
+        return true;
+    }
+
+    private static void DeleteInProgress(int i_Level)
+    {
+        var name = SaveLoadFileNames.GetLevelInProgressFileName(i_Level);
+        if (SaveLoader.Instance.ExistLoadFile(name))
+            SaveLoader.Instance.Delete(name);
     }
 
     private SaveLoadHandler? CurrentSaveHandler()

@@ -32,7 +32,7 @@ public class Prop : Behaviour, IDraggableProp
     /// never to the pose in mid-air where it was caught.</summary>
     public TransformState? FlightEnd => m_Flight.IsActive() ? m_FlightEnd : null;
 
-    /// <summary>Flies the prop to a pose it will rest in.</summary>
+    /// <summary>Flies the prop to a pose it will rest in (faster under reduced motion).</summary>
     public Tween FlyTo(TransformState i_Home, float i_Duration, AnimationCurve? i_Curve = null)
     {
         if (m_Flight.IsActive())
@@ -42,7 +42,7 @@ public class Prop : Behaviour, IDraggableProp
         m_FlightCurve = i_Curve;
         m_FlightProgress = 0f;
         // The prop carries its own flight, so a flight leaves no closure behind; its target stays the transform.
-        m_Flight = TweenEngine.To(this, static p => p.m_FlightProgress, static (p, v) => p.StepFlight(v), 1f, i_Duration).SetTarget(Transform);
+        m_Flight = TweenEngine.To(this, static p => p.m_FlightProgress, static (p, v) => p.StepFlight(v), 1f, PlayerComforts.MotionSeconds(i_Duration)).SetTarget(Transform);
         return m_Flight;
     }
 

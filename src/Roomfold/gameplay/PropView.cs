@@ -1,4 +1,5 @@
 using Roomfold.Engine;
+using ZarbGamesSDKSlim;
 
 namespace Roomfold.Gameplay;
 
@@ -42,5 +43,5 @@ public sealed class PropView : View
     }
 
     /// <summary>A small bounce of the view when the prop lands.</summary>
-    public void PlayPut() => Transform.DOPunchScale(k_PutPunch, k_PutDuration, 10, 1f);
+    public void PlayPut() => Transform.DOPunchScale(k_PutPunch, PlayerComforts.MotionSeconds(k_PutDuration), 10, 1f);
 }

@@ -40,8 +40,10 @@ public sealed class Room : Behaviour
     {
         foreach (var box in m_BoxesQueue)
         {
-            if (box != null)
-                box!.SceneObject.SetActive(true);
+            // A box spent in an earlier run of a room in progress stays away.
+            if (box == null || !box!.IsAlive)
+                continue;
+            box.SceneObject.SetActive(true);
             yield return new WaitForSeconds(k_BoxInterval);
         }
     }

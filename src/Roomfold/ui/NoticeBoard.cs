@@ -6,7 +6,8 @@ namespace Roomfold;
 
 /// <summary>
 /// One short text at a time over the game: praise for a furnished room, or why a level cannot be
-/// opened. A level that fails to open is said here because a running game writes no log.
+/// opened. A level that fails to open is said here because a running game writes no log. Passing notes
+/// (a photo, a save that failed) are <see cref="Toasts"/>.
 /// </summary>
 public sealed class NoticeBoard : Singleton<NoticeBoard>
 {
@@ -36,22 +37,9 @@ public sealed class NoticeBoard : Singleton<NoticeBoard>
         return board;
     }
 
-    public const string k_SaveFailed = "Progress could not be saved";
+    protected override void OnEnable() => GameState.onLevelLoadFailed += OnLevelLoadFailed;
 
-    /// <summary>Seconds a passing notice stays.</summary>
-    public const float k_PassingSeconds = 3f;
-
-    protected override void OnEnable()
-    {
-        GameState.onLevelLoadFailed += OnLevelLoadFailed;
-        LevelsModule.onLevelSaveFailed += OnLevelSaveFailed;
-    }
-
-    protected override void OnDisable()
-    {
-        GameState.onLevelLoadFailed -= OnLevelLoadFailed;
-        LevelsModule.onLevelSaveFailed -= OnLevelSaveFailed;
-    }
+    protected override void OnDisable() => GameState.onLevelLoadFailed -= OnLevelLoadFailed;
 
     /// <summary>A headline at the top: bold, outlined against the room.</summary>
     public void ShowBanner(string i_Text)
@@ -94,12 +82,6 @@ public sealed class NoticeBoard : Singleton<NoticeBoard>
         m_Text!.Value = i_Text;
         m_Text.SceneObject.SetActive(true);
         return m_Text;
-    }
-
-    private void OnLevelSaveFailed(int i_Level)
-    {
-        ShowBanner(k_SaveFailed);
-        Invoke(nameof(Hide), k_PassingSeconds);
     }
 
     private void OnLevelLoadFailed(int i_Level, string i_Reason) => ShowMessage($"Level {i_Level} could not be opened.\n\n{i_Reason}");

@@ -19,12 +19,15 @@ public sealed class AllocationBudgetTests
     private const long k_DragStepBytes = 0;
 
     /// <summary>
-    /// The bot's play of level 6 from its fifth placed prop to its nineteenth (about 500 frames): measured 9,296 B,
+    /// The bot's play of level 6 from its fifth placed prop to its nineteenth (about 500 frames): measured 10,600 B with the autosave off,
     /// left at taps and drops and by the first unboxing's tutorial going through its steps (the first showing of
     /// its arc, and the subscriptions of each step); 13,152 B before flights and box locks stopped making
     /// closures and routines.
     /// </summary>
-    private const long k_BotPlayBytes = 10_200;
+    private const long k_BotPlayBytes = 11_600;
+
+    /// <summary>One autosave of level 6's room in progress (pack, encode, atomic write): measured 27,104 B, 16 KiB of it the file buffer.</summary>
+    private const long k_AutosaveBytes = 30_000;
 
     /// <summary>Reading and checking level 6 once the kit is read, as every read after a run's first: measured 37,216 to 38,080 B.</summary>
     private const long k_LevelReadBytes = 41_000;
@@ -77,12 +80,24 @@ public sealed class AllocationBudgetTests
     {
         using var host = new HeadlessHost(scene => GameScene.Build(scene, new GameLaunch(ContentPaths.Root, 6, Autoplay: true)));
         var bot = host.Scene.FindObjectOfType<AutoplayBot>()!;
+        // The autosave after each placement writes a file; it has a budget of its own.
+        host.Scene.FindObjectOfType<RoomAutosave>()!.Enabled = false;
         Assert.True(host.RunUntil(() => bot.PlacedProps >= 5, 120f));
         var frames = new FrameAllocation();
         while (bot.PlacedProps < 19 && frames.Frames < 2000)
             frames.Frame(host);
 
         AssertWithin(k_BotPlayBytes, frames.MainThreadBytes, "bot play");
+    }
+
+    [Fact]
+    public void An_autosave_of_the_largest_room_stays_in_its_budget()
+    {
+        using var host = new HeadlessHost(scene => GameScene.Build(scene, new GameLaunch(ContentPaths.Root, 6, Autoplay: true)));
+        var bot = host.Scene.FindObjectOfType<AutoplayBot>()!;
+        Assert.True(host.RunUntil(() => bot.PlacedProps >= 5, 120f));
+
+        AssertWithin(k_AutosaveBytes, BytesPerRun(() => Assert.True(Roomfold.Gameplay.LevelsModule.Instance.SaveCurrentProgress())), "autosave");
     }
 
     [Fact]

@@ -8,7 +8,7 @@ namespace Roomfold.Tests.Budgets;
 /// Steady play allocates nothing: once the first seconds and a first round have warmed the game up, 600 more frames of the
 /// default run at level 1 (idle with the HUD shown, a finger dragged over the room, a prop held and
 /// dragged on and off a place that takes it, the prop's flight home and its end) leave the collector
-/// nothing to do.
+/// nothing to do. The autosave of a placement is measured on its own.
 /// </summary>
 [Collection("System")]
 public sealed class PlayAllocationTests : IDisposable
@@ -27,6 +27,8 @@ public sealed class PlayAllocationTests : IDisposable
     public void Idle_drag_a_held_prop_and_its_flight_allocate_nothing(PointerKind i_Kind)
     {
         PointerDriver.Kind = i_Kind;
+        // The autosave after the placement writes a file; it has a budget of its own (AllocationBudgetTests).
+        m_Play.Host.Scene.FindObjectOfType<RoomAutosave>()!.Enabled = false;
         var prop = m_Play.Present();
         var placeCentre = m_Play.PlaceFor(prop).Transform.Position;
         // A mouse holds the prop at the pointer, a finger the configured lift above it.

@@ -59,8 +59,9 @@ public sealed class GameRunTests : IDisposable
         Assert.Equal(0, prefs.GetInt(StorageManagerBase.k_CurrentLevelAttempts, -1));
         Assert.Equal(1, prefs.GetInt(StorageManagerBase.k_TotalGameWins));
 
+        // Room 2 was left once its editor was done: it comes back as the room in progress, unboxing.
         Launch(GameLaunch.Default);
-        Assert.True(RoomEditorTaps.FurnishToUnboxing(m_Host));
+        Assert.True(m_Host!.RunUntil(() => Substate == eGameSubstate.Unboxing, 10f));
         Assert.Equal(2, LevelsModule.Instance.CurrentLevelIndex);
         Assert.Equal(2, StorageManager.Instance.GameLaunchCount);
     }
@@ -112,7 +113,7 @@ public sealed class GameRunTests : IDisposable
         GameManagerBase.OnLevelCompleted += () => completions++;
 
         Assert.True(m_Host.RunUntil(() => completions == 1, 600f));
-        Assert.Equal(NoticeBoard.k_SaveFailed, NoticeBoard.Instance.Shown);
+        Assert.Contains(Toasts.k_SaveFailed, Toasts.Instance.Shown);
         Assert.False(File.Exists(blocked));
 
         Directory.Delete(blocked);

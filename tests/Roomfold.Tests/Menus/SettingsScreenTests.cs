@@ -21,6 +21,9 @@ public sealed class SettingsScreenTests : IDisposable
 
     private static ToggleButton2 Row(int i_Row) => ((Screen_Settings)MenuGame.Screen("Screen_Settings")).m_Toggles[i_Row];
 
+    // The switch at the row's end: the middle of the music and effects rows holds their volume sliders.
+    private static Roomfold.Engine.Component Switch(int i_Row) => Row(i_Row).m_ToggleImage!.OnImage!;
+
     [Theory]
     [MemberData(nameof(Rows))]
     public void A_tapped_switch_flips_its_stored_choice_only_and_a_restart_shows_it(int i_Row, string i_Title)
@@ -30,7 +33,7 @@ public sealed class SettingsScreenTests : IDisposable
         var before = Enumerable.Range(0, 3).Select(Stored).ToArray();
         Assert.All(before, Assert.True);
 
-        m_Game.Click(Row(i_Row));
+        m_Game.Click(Switch(i_Row));
         var after = Enumerable.Range(0, 3).Select(Stored).ToArray();
         Assert.Equal(Enumerable.Range(0, 3).Select(r => r != i_Row), after);
         Assert.False(Row(i_Row).m_isOn);
@@ -39,7 +42,7 @@ public sealed class SettingsScreenTests : IDisposable
         Assert.Equal(after, Enumerable.Range(0, 3).Select(Stored));
         m_Game.Open("Screen_Settings");
         Assert.Equal(after, Enumerable.Range(0, 3).Select(r => Row(r).m_isOn));
-        m_Game.Click(Row(i_Row));
+        m_Game.Click(Switch(i_Row));
         Assert.True(Stored(i_Row));
     }
 

@@ -159,7 +159,8 @@ public sealed class GameState : Singleton<GameState>
         LastLoadError = null;
         var levels = LevelsModule.Alive();
         var hasProgress = levels is not null && levels.IsCurrentLevelHasProgress();
-        m_StateMachine.SetNextState(hasProgress ? eGameSubstate.UnboxingCompleted : eGameSubstate.EditRoom);
+        var resumed = levels is not null && levels.IsCurrentLevelResumed();
+        m_StateMachine.SetNextState(hasProgress ? eGameSubstate.UnboxingCompleted : resumed ? eGameSubstate.Unboxing : eGameSubstate.EditRoom);
     }
 
     private void OnLevelLoading_Post(eGameSubstate i_CurrentState, eGameSubstate i_NextState)

@@ -12,6 +12,9 @@ public interface ILevelsModule
     /// <summary>True when the loaded level's save file exists.</summary>
     bool IsCurrentLevelHasProgress();
 
+    /// <summary>True when the loaded level was put back as a room in progress, to go on unboxing.</summary>
+    bool IsCurrentLevelResumed() => false;
+
     /// <summary>The loaded level's room switches its boxes on.</summary>
     void ActivateBoxes();
 

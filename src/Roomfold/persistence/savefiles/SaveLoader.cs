@@ -11,6 +11,13 @@ namespace Roomfold;
 /// </summary>
 public sealed class SaveLoader : Singleton<SaveLoader>
 {
+    private static readonly Action<string> s_NoSetAsideListener = static _ => { };
+
+    static SaveLoader() => StaticReset.Register(static () => onFileSetAside = s_NoSetAsideListener);
+
+    /// <summary>A save file could not be used and was moved aside (its name); the player is told.</summary>
+    public static event Action<string> onFileSetAside = s_NoSetAsideListener;
+
     protected override void OnAwakeEvent()
     {
         var removed = SaveFileDisk.RemoveTemporaryFiles(EngineRuntime.DataDirectory);
@@ -62,7 +69,18 @@ public sealed class SaveLoader : Singleton<SaveLoader>
         return false;
     }
 
-    public void Delete(string i_Name) => Serializator.DeleteFile(i_Name);
+    /// <summary>Deletes the file if it exists; a disk that refuses (a read-only folder) leaves it, with a log line.</summary>
+    public void Delete(string i_Name)
+    {
+        try
+        {
+            Serializator.DeleteFile(i_Name);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Save file '{i_Name}' could not be deleted ({e.Message}).");
+        }
+    }
 
     public bool ExistLoadFile(string i_Name) => Serializator.FileExists(i_Name);
 
@@ -74,6 +92,7 @@ public sealed class SaveLoader : Singleton<SaveLoader>
         {
             var target = SaveFileDisk.MoveAside(SaveFileDisk.PathOf(name));
             Log.Warning($"Save file '{name}' cannot be used ({reason}); moved aside as '{Path.GetFileName(target)}', so it counts as no progress.");
+            onFileSetAside(name);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -231,11 +231,11 @@ public class ExtendedButton : Button
                 ? CustomScale
                 : Vector3.One * (punch ? vars.ExtendedButtonPunchScale : 1f + vars.ExtendedButtonPunchScale);
             if (punch && i_Down)
-                target.DOPunchScale(scale, vars.ExtendedButtonPunchScaleDuration, vars.ExtendedButtonPunchScaleVibrato, vars.ExtendedButtonPunchScaleElasticity).SetUpdate(UpdateType.Normal, true);
+                target.DOPunchScale(scale, PlayerComforts.MotionSeconds(vars.ExtendedButtonPunchScaleDuration), vars.ExtendedButtonPunchScaleVibrato, vars.ExtendedButtonPunchScaleElasticity).SetUpdate(UpdateType.Normal, true);
             else if (punch)
                 target.LocalScale = Vector3.One;
             else
-                target.DOScale(i_Down ? scale : Vector3.One, vars.ExtendedButtonPunchScaleDuration)
+                target.DOScale(i_Down ? scale : Vector3.One, PlayerComforts.MotionSeconds(vars.ExtendedButtonPunchScaleDuration))
                     .SetEase(i_Down ? vars.ExtendedButtonPunchScaleEaseIn : vars.ExtendedButtonPunchScaleEaseOut)
                     .SetUpdate(UpdateType.Normal, true);
         }

@@ -84,6 +84,9 @@ public sealed class UIController : Behaviour
 
     private static void OnUnboxing_Pre(eGameSubstate i_OldState, eGameSubstate i_CurrentState)
     {
+        // A room in progress resumes straight into unboxing, past the editor that shows the bar.
+        if (i_OldState == eGameSubstate.LevelLoading)
+            Show(Hud.PropProgressBar);
         SetActive(Hud.CompleteButton, false);
         UpdatePropProgress();
     }

@@ -88,7 +88,10 @@ public sealed class ViewSwitchingScreen : Singleton<ViewSwitchingScreen>, IViewS
         var radius = m_RadiusRange.Evaluate(start);
         SetMaterial(radius, ScreenPosition(i_Target, camera));
 
-        var total = MathF.Max(i_Time, i_Duration);
+        // Reduced motion shortens the wipe and the wait before it alike.
+        var motion = PlayerComforts.MotionSeconds(1f);
+        i_Duration *= motion;
+        var total = MathF.Max(i_Time * motion, i_Duration);
         var a = total <= 0f ? 0f : (total - i_Duration) / total;
         var b = total <= 0f ? 1f : i_Duration / total;
         if (previous.IsPlaying())

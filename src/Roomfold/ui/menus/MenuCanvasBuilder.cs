@@ -16,8 +16,9 @@ public static class MenuCanvasBuilder
         // First, so every other screen (pause, settings) opens over the room editor.
         RoomEditorScreenBuilder.Build(container);
         WelcomeScreenBuilder.Build(container);
-        SettingsScreenBuilder.Build(container);
         PauseScreenBuilder.Build(container);
+        // Over the pause screen, which opens it; reset progress is the game's own work.
+        SettingsScreenBuilder.Build(container).GetComponent<SettingsComforts>()!.m_ResetProgress = ProgressReset.Run;
         LevelCompletedScreenBuilder.Build(container);
         LevelCompletedRewardScreenBuilder.Build(container);
         LevelFailedScreenBuilder.Build(container);

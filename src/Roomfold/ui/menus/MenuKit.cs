@@ -119,6 +119,39 @@ public static class MenuKit
         return slider;
     }
 
+    /// <summary>
+    /// A level slider: a rounded track filled in mint up to a white knob. Its invisible body, taller than
+    /// the track, is what the pointer presses and drags, so a mouse need not hit the thin track.
+    /// </summary>
+    public static Slider LevelSlider(RectTransform i_Parent, string i_Name, Vector2 i_Position, float i_Width, float i_Min, float i_Max)
+    {
+        var body = AdsUiKit.Sized(i_Parent, i_Name, i_Position, new Vector2(i_Width, 110f)).SceneObject.AddComponent<Image>();
+        body.Color = Color.Clear;
+        body.RaycastTarget = true;
+        var rect = body.RectTransform;
+        AdsUiKit.Box(rect, "Track", Vector2.Zero, new Vector2(i_Width, 36f), 18f, Off, 0f);
+        var fillArea = AdsUiKit.Sized(rect, "Fill Area", Vector2.Zero, new Vector2(i_Width - 8f, 28f));
+        var fill = AdsUiKit.Stretch(fillArea, "Fill");
+        var fillImage = fill.SceneObject.AddComponent<Image>();
+        fillImage.Sprite = ProceduralSprites.RoundedRect(14f, Color.White);
+        fillImage.Type = ImageType.Sliced;
+        fillImage.Color = Mint;
+        fillImage.RaycastTarget = false;
+        // The knob's centre runs from one end of the track to the other, inside it.
+        var slideArea = AdsUiKit.Sized(rect, "Handle Slide Area", Vector2.Zero, new Vector2(i_Width - 60f, 60f));
+        var handle = AdsUiKit.Circle(slideArea, "Handle", Vector2.Zero, 60f, Color.White);
+        handle.RectTransform.AnchorMin = new Vector2(0f, 0.5f);
+        handle.RectTransform.AnchorMax = new Vector2(0f, 0.5f);
+        AdsUiKit.Circle(handle.RectTransform, "Dot", Vector2.Zero, 24f, Mint);
+        var slider = body.SceneObject.AddComponent<Slider>();
+        slider.Transition = SelectableTransition.None;
+        slider.MinValue = i_Min;
+        slider.MaxValue = i_Max;
+        slider.FillRect = fill;
+        slider.HandleRect = handle.RectTransform;
+        return slider;
+    }
+
     private static T Extended<T>(Image i_Body) where T : ExtendedButton, new()
     {
         var button = i_Body.SceneObject.AddComponent<T>();

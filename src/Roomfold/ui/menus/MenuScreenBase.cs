@@ -66,10 +66,14 @@ public abstract class MenuScreenBase : Behaviour
             m_CanvasGroup!.Alpha = m_HideOnReset ? 0f : 1f;
     }
 
+    /// <summary>From the start of closing to the end of its fade, or until it opens again.</summary>
+    public bool IsClosing { get; private set; }
+
     public virtual void Open() => Open(DefaultAnimateOnOpen);
 
     public virtual void Open(bool i_Animate)
     {
+        IsClosing = false;
         m_AnimateOnOpen = i_Animate;
         OnScreenOpenStart();
         OpenAnim();
@@ -98,6 +102,7 @@ public abstract class MenuScreenBase : Behaviour
 
     public virtual void Close(bool i_Animate)
     {
+        IsClosing = true;
         m_AnimateOnClose = i_Animate;
         OnScreenCloseStart();
         ResetButtonsState();
@@ -120,6 +125,7 @@ public abstract class MenuScreenBase : Behaviour
 
     protected virtual void OnScreenCloseEnd()
     {
+        IsClosing = false;
         MenuManager.Instance.OnMenu_ScreenCloseEnd(this);
         SceneObject.SetActive(false);
     }

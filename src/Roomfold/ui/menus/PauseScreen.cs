@@ -6,12 +6,14 @@ namespace Roomfold;
 /// <summary>
 /// The level's pause: the game manager stays paused from opening until the closing fade has ended, and so
 /// does the level's clock (its boxes, flights and timers), while the screens' own fades run on real time.
+/// Its corner button opens the settings over it.
 /// </summary>
 public sealed class PauseScreen : MenuScreenBase
 {
     public ExtendedButton? m_RestartButton;
     public ExtendedButton? m_ReturnButton;
     public ExtendedButton? m_HomeButton;
+    public ExtendedButton? m_SettingsButton;
 
     private float m_TimeScaleBeforePause = 1f;
 
@@ -26,6 +28,8 @@ public sealed class PauseScreen : MenuScreenBase
             m_ReturnButton!.Setup(Close);
         if (m_HomeButton != null)
             m_HomeButton!.Setup(OnHome);
+        if (m_SettingsButton != null)
+            m_SettingsButton!.Setup(static () => MenuManager.Instance.OpenMenuScreen(nameof(Screen_Settings)));
     }
 
     protected override void OnDisable()

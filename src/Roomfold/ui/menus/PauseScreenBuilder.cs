@@ -3,7 +3,7 @@ using ZarbGamesSDKSlim;
 
 namespace Roomfold;
 
-/// <summary>The pause card: resume, restart the level, or go home.</summary>
+/// <summary>The pause card: resume, restart the level, or go home; the settings from its corner.</summary>
 public static class PauseScreenBuilder
 {
     public const string k_Title = "Paused";
@@ -16,6 +16,7 @@ public static class PauseScreenBuilder
         screen.m_ReturnButton = MenuKit.PillButton<ExtendedButton>(card, "Return Button", "Resume", UIIcon.Play, new Vector2(0f, 120f), AdsUiKit.Teal);
         screen.m_RestartButton = MenuKit.PillButton<ExtendedButton>(card, "Restart Button", "Restart", UIIcon.Restart, new Vector2(0f, -80f), AdsUiKit.Butter);
         screen.m_HomeButton = MenuKit.PillButton<ExtendedButton>(card, "Home Button", "Home", UIIcon.Home, new Vector2(0f, -280f), AdsUiKit.Coral);
+        screen.m_SettingsButton = MenuKit.IconButton(card, "Settings Button", UIIcon.Settings, new Vector2(-340f, 400f), MenuKit.Sky, 120f);
         screen.SetRefs();
         return screen;
     }
