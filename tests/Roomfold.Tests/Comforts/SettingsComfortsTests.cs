@@ -14,7 +14,7 @@ public sealed class SettingsComfortsTests : IDisposable
 
     private static SettingsComforts Comforts => MenuManager.Instance.GetMenuScreen<Screen_Settings>()!.GetComponent<SettingsComforts>()!;
 
-    private static CanvasScaler HudScaler => HUDManager.Instance.SceneObject.Transform.Parent!.SceneObject.GetComponent<CanvasScaler>()!;
+    private static CanvasScaler HudScaler => HUDManager.Instance.GetComponentInParent<CanvasScaler>()!;
 
     [Fact]
     public void Each_setting_takes_effect_when_set_and_again_after_a_restart()
