@@ -5,14 +5,16 @@ using Roomfold.Engine;
 namespace Roomfold.Benchmarks;
 
 /// <summary>
-/// Level 6 (the nursery: four boxes, twenty props) from its file: reading and checking it (what the asset
-/// loader does off the main thread; a run's first read also reads and checks the kit), and building the
-/// playable level and its preview on the main thread, with kit meshes already baked as after the first load.
+/// Level 6 (the nursery: four boxes, twenty props) and level 18, the largest room (the great room: eight
+/// boxes, forty-one props), from their files: reading and checking one (what the asset loader does off the
+/// main thread; a run's first read also reads and checks the kit), and building the playable level and its
+/// preview on the main thread, with kit meshes already baked as after the first load.
 /// </summary>
 [MemoryDiagnoser]
 public class LevelBuildBenchmarks
 {
-    private const string k_Level = "level06";
+    [Params("level06", "level18")]
+    public string Level { get; set; } = "level06";
 
     private HeadlessHost m_Host = null!;
     private LevelAssetProvider m_Provider = null!;
@@ -25,10 +27,10 @@ public class LevelBuildBenchmarks
     {
         m_Host = new HeadlessHost(rethrow: false);
         m_Provider = new LevelAssetProvider(ContentPaths.Root);
-        m_Data = m_Provider.Read(LevelAssetProvider.Playable(k_Level));
-        Build(LevelAssetProvider.Playable(k_Level));
+        m_Data = m_Provider.Read(LevelAssetProvider.Playable(Level));
+        Build(LevelAssetProvider.Playable(Level));
         m_Previews = new PreviewBakeCache();
-        m_LevelFile = File.ReadAllBytes(Path.Combine(ContentPaths.Root, ContentReader.LevelsFolder, k_Level + ".json"));
+        m_LevelFile = File.ReadAllBytes(Path.Combine(ContentPaths.Root, ContentReader.LevelsFolder, Level + ".json"));
         EngineObject.DestroyImmediate(CachedPreview());
     }
 
@@ -37,24 +39,24 @@ public class LevelBuildBenchmarks
 
     /// <summary>A level read as every read after a run's first: its file, read and checked against the kit read before.</summary>
     [Benchmark]
-    public object? ReadAndCheck() => m_Provider.Read(LevelAssetProvider.Playable(k_Level));
+    public object? ReadAndCheck() => m_Provider.Read(LevelAssetProvider.Playable(Level));
 
     /// <summary>A run's first level read: the kit read and checked, then the level.</summary>
     [Benchmark]
-    public object? FirstReadAndCheck() => new LevelAssetProvider(ContentPaths.Root).Read(LevelAssetProvider.Playable(k_Level));
+    public object? FirstReadAndCheck() => new LevelAssetProvider(ContentPaths.Root).Read(LevelAssetProvider.Playable(Level));
 
     [Benchmark]
-    public void BuildLevel() => Build(LevelAssetProvider.Playable(k_Level));
+    public void BuildLevel() => Build(LevelAssetProvider.Playable(Level));
 
     [Benchmark]
-    public void BuildPreview() => Build(LevelAssetProvider.Preview(k_Level));
+    public void BuildPreview() => Build(LevelAssetProvider.Preview(Level));
 
     [Benchmark]
     public int BuildAndBakePreview()
     {
         SceneObject root;
         using (Scene.Active.BeginBuild())
-            root = m_Provider.Build(LevelAssetProvider.Preview(k_Level), m_Data);
+            root = m_Provider.Build(LevelAssetProvider.Preview(Level), m_Data);
         var meshes = PreviewBaker.Bake(root);
         EngineObject.DestroyImmediate(root);
         return meshes;
@@ -67,7 +69,7 @@ public class LevelBuildBenchmarks
     private SceneObject CachedPreview() => m_Previews.Get(m_LevelFile, [], () =>
     {
         using (Scene.Active.BeginBuild())
-            return m_Provider.Build(LevelAssetProvider.Preview(k_Level), m_Data);
+            return m_Provider.Build(LevelAssetProvider.Preview(Level), m_Data);
     });
 
     /// <summary>As the asset loader builds: inside one scene build, so the objects wake together at its end.</summary>

@@ -13,42 +13,42 @@ namespace Roomfold.Tests.Budgets;
 [Collection("System")]
 public sealed class AllocationBudgetTests
 {
-    private const string k_LargestRoom = "level06";
+    private const string k_LargestRoom = "level18";
 
     /// <summary>One drag step of a held prop at level 1, on and off a place that takes it: measured 0 B.</summary>
     private const long k_DragStepBytes = 0;
 
     /// <summary>
-    /// The bot's play of level 6 from its fifth placed prop to its nineteenth (about 500 frames): measured 10,600 B with the autosave off,
-    /// left at taps and drops and by the first unboxing's tutorial going through its steps (the first showing of
-    /// its arc, and the subscriptions of each step); 13,152 B before flights and box locks stopped making
-    /// closures and routines.
+    /// The bot's play of level 18 from its fifth placed prop to its nineteenth: measured 11,008 B with the
+    /// autosave off, left at taps and drops and by the first unboxing's tutorial going through its steps (the
+    /// first showing of its arc, and the subscriptions of each step). Level 6 measured 10,600 B; 13,152 B before
+    /// flights and box locks stopped making closures and routines.
     /// </summary>
-    private const long k_BotPlayBytes = 11_600;
+    private const long k_BotPlayBytes = 12_100;
 
-    /// <summary>One autosave of level 6's room in progress (pack, encode, atomic write): measured 27,104 B, 16 KiB of it the file buffer.</summary>
-    private const long k_AutosaveBytes = 30_000;
+    /// <summary>One autosave of the largest room in progress (pack, encode, atomic write): measured 36,216 B, 16 KiB of it the file buffer (level 6: 27,104 B).</summary>
+    private const long k_AutosaveBytes = 40_000;
 
-    /// <summary>Reading and checking level 6 once the kit is read, as every read after a run's first: measured 37,216 to 38,080 B.</summary>
-    private const long k_LevelReadBytes = 41_000;
+    /// <summary>Reading and checking level 18 once the kit is read, as every read after a run's first: measured 74,776 B.</summary>
+    private const long k_LevelReadBytes = 82_000;
 
     /// <summary>
-    /// A run's first level read: the kit read and checked (most of it), then level 6: measured 757,664 B
-    /// alone and up to 803,096 B in a whole test run, where the JSON reader's pooled buffers are not always
-    /// there to take; the margin is over the larger figure.
+    /// A run's first level read: the three kit files read and checked (most of it), then level 18: measured
+    /// 1,500,752 B alone; a whole test run adds some, where the JSON reader's pooled buffers are not always
+    /// there to take (level 6 with one kit file: 757,664 B alone, 803,096 B in a run).
     /// </summary>
-    private const long k_FirstLevelReadBytes = 850_000;
+    private const long k_FirstLevelReadBytes = 1_600_000;
 
-    /// <summary>Building level 6 to play (and destroying it), kit meshes baked: measured 1,360,520 to 1,361,976 B.</summary>
-    private const long k_LevelBuildBytes = 1_450_000;
+    /// <summary>Building level 18 to play (and destroying it), kit meshes baked: measured 2,423,328 B.</summary>
+    private const long k_LevelBuildBytes = 2_550_000;
 
     /// <summary>
-    /// Building level 6's preview, baking it into meshes and destroying it: measured 1,802,693 B (5,230,786 B
-    /// before the bake wrote into arrays of their final size); the baked meshes themselves are 1.35 MB of it.
+    /// Building level 18's preview, baking it into meshes and destroying it: measured 2,444,420 B (level 6:
+    /// 1,802,693 B, and 5,230,786 B before the bake wrote into arrays of their final size).
     /// </summary>
-    private const long k_PreviewBakeBytes = 1_900_000;
+    private const long k_PreviewBakeBytes = 2_600_000;
 
-    /// <summary>Level 6's preview again from the bake cache, its level file and save unchanged, and destroyed: measured 2,120 B.</summary>
+    /// <summary>Level 18's preview again from the bake cache, its level file and save unchanged, and destroyed: measured 2,120 B.</summary>
     private const long k_CachedPreviewBakeBytes = 3_000;
 
     [Fact]
@@ -78,7 +78,7 @@ public sealed class AllocationBudgetTests
     [Fact]
     public void The_bot_playing_the_largest_room_stays_in_its_budget()
     {
-        using var host = new HeadlessHost(scene => GameScene.Build(scene, new GameLaunch(ContentPaths.Root, 6, Autoplay: true)));
+        using var host = new HeadlessHost(scene => GameScene.Build(scene, new GameLaunch(ContentPaths.Root, 18, Autoplay: true)));
         var bot = host.Scene.FindObjectOfType<AutoplayBot>()!;
         // The autosave after each placement writes a file; it has a budget of its own.
         host.Scene.FindObjectOfType<RoomAutosave>()!.Enabled = false;
@@ -93,7 +93,7 @@ public sealed class AllocationBudgetTests
     [Fact]
     public void An_autosave_of_the_largest_room_stays_in_its_budget()
     {
-        using var host = new HeadlessHost(scene => GameScene.Build(scene, new GameLaunch(ContentPaths.Root, 6, Autoplay: true)));
+        using var host = new HeadlessHost(scene => GameScene.Build(scene, new GameLaunch(ContentPaths.Root, 18, Autoplay: true)));
         var bot = host.Scene.FindObjectOfType<AutoplayBot>()!;
         Assert.True(host.RunUntil(() => bot.PlacedProps >= 5, 120f));
 

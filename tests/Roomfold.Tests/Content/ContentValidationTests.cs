@@ -33,7 +33,7 @@ public sealed class ContentValidationTests : IDisposable
         Edit("levels/level03.json", j => j["Boxes"]![1]!["Props"]![0] = "towel_mint");
         Edit("levels/level05.json", j => j["Boxes"]![2]!["Props"]!.AsArray().Add("frame_sunset"));
         Edit("kit/furniture.json", j => j["Items"]!["nightstand_wood"]!["Parts"]![0]!["Color"] = "#12345");
-        Edit("kit/furniture.json", j => j["Items"]!["wall_shelf_wood"]!["Places"]![0]!["Size"] = new JsonArray(0.05, 0.5, 0.2));
+        Edit("kit/furniture.json", j => j["Items"]!["tv_stand_wood"]!["Places"]![0]!["Size"] = new JsonArray(0.05, 0.5, 0.2));
         Edit("calendars.json", j => j["Calendars"]![0]!["Cells"]!.AsArray().Insert(0, "level_missing"));
         Edit("config/GameConfig.json", j => j["Levels"] = JsonNode.Parse("""{ "m_LevelAssets": [{ "Level": "levels/level01.json" }] }"""));
         var level01 = Path.Combine(m_Copy, "levels/level01.json");
@@ -47,7 +47,7 @@ public sealed class ContentValidationTests : IDisposable
             [
                 "levels/level01.json: $.Boxes[0].OpenSteps: The JSON value could not be converted to System.Int32",
                 "kit/furniture.json: $.Items.nightstand_wood.Parts[0].Color: '#12345' is neither #RRGGBB[AA] nor a palette colour",
-                "kit/furniture.json: $.Items.wall_shelf_wood.Places[0].Size: a grid place needs a size [width, height, depth] with width and depth of at least one cell (0.1)",
+                "kit/furniture.json: $.Items.tv_stand_wood.Places[0].Size: a grid place needs a size [width, height, depth] with width and depth of at least one cell (0.1)",
                 "levels/level02.json: $.Boxes[0].Props[1]: no kit item 'teapot_missing'",
                 "levels/level03.json: $.Boxes[1].Props[0]: no place in this level takes 'towel_mint' (tags Clothes) whatever variants are chosen",
                 "levels/level05.json: $.Boxes[2].Props[6]: 'frame_sunset' hangs on spot 0, as 'frame_sunset' does",

@@ -1,3 +1,4 @@
+using Roomfold.Builder;
 using Roomfold.DevTools;
 using Roomfold.Engine;
 using Roomfold.Gameplay;
@@ -120,7 +121,7 @@ public sealed class GameRunTests : IDisposable
         // Room 1 has no progress, so it comes round again once the others are furnished.
         Assert.True(m_Host.RunUntil(() => bot.IsFinished, 1800f));
         Assert.Null(bot.StuckReason);
-        Assert.Equal([1, 2, 3, 4, 5, 6, 1], bot.Results.Select(r => r.Level));
+        Assert.Equal([.. Enumerable.Range(1, LevelList.Read(ContentPaths.Root).Length), 1], bot.Results.Select(r => r.Level));
         Assert.True(File.Exists(blocked));
     }
 
