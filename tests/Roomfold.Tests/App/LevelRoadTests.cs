@@ -29,7 +29,8 @@ public sealed class LevelRoadTests : IDisposable
         Enter(1);
         Assert.True(m_Host.RunUntil(() => Substate == eGameSubstate.EditRoom, 5f));
         Assert.Same(main, RenderSettings.Sun);
-        Assert.Equal(new Builder.LightJson().Intensity, main.Intensity);
+        using var level = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Join(ContentPaths.Root, "levels", "level01.json")));
+        Assert.Equal(level.RootElement.GetProperty("Light").GetProperty("Intensity").GetSingle(), main.Intensity);
         Assert.Single(RenderRegistry.Lights);
     }
 
