@@ -120,8 +120,8 @@ public sealed class IdleHintTests
         hint.m_IsAllowed = () => hintsOn || i_Blocker != eBlocker.SwitchOff;
         if (i_Blocker == eBlocker.MenuScreen)
         {
-            MenuManager.Instance.OpenMenuScreen(UIController.k_PauseScreenName);
-            Assert.True(game.Host.RunUntil(() => MenuManager.Instance.IsScreenOpened(UIController.k_PauseScreenName), 5f));
+            MenuManager.Instance.OpenMenuScreen(SettingsButton.k_SettingsScreen);
+            Assert.True(game.Host.RunUntil(() => MenuManager.Instance.IsScreenOpened(SettingsButton.k_SettingsScreen), 5f));
         }
 
         Assert.True(game.StaysHidden(3f * HintGame.IdleTime));
