@@ -13,6 +13,9 @@ public sealed class IdleHint : Behaviour
 {
     private const int k_KeyCount = (int)Key.Digit9 + 1;
 
+    /// <summary>Idle seconds between looks for something to point at when there was none.</summary>
+    private const float k_RetrySeconds = 1f;
+
     public GameCursor? m_Cursor;
 
     public TutorCursor? m_TapCursor;
@@ -30,6 +33,7 @@ public sealed class IdleHint : Behaviour
 
     private readonly List<ConnectionPlace> m_Places = new();
     private float m_IdleSeconds;
+    private float m_NextLook;
     private eHint m_Shown;
     private Box? m_Box;
     private Prop? m_Prop;
@@ -61,13 +65,18 @@ public sealed class IdleHint : Behaviour
         if (PlayerActs() || !MayShow())
         {
             m_IdleSeconds = 0f;
+            m_NextLook = 0f;
             Hide();
             return;
         }
 
         m_IdleSeconds += Time.DeltaTime;
-        if (m_Shown == eHint.None && m_IdleSeconds >= GamePlayVars.Current.HintIdleSeconds)
+        if (m_Shown == eHint.None && m_IdleSeconds >= MathF.Max(GamePlayVars.Current.HintIdleSeconds, m_NextLook))
+        {
             Show();
+            m_NextLook = m_IdleSeconds + k_RetrySeconds;
+        }
+
         if (m_Shown == eHint.TapBox)
             FollowBox();
     }
@@ -98,7 +107,7 @@ public sealed class IdleHint : Behaviour
         return m_Cursor == null || m_Cursor!.m_Dragged == null;
     }
 
-    /// <summary>A waiting prop first (the box presents nothing more until it has left), else a box to tap.</summary>
+    /// <summary>A waiting prop first, else a box to tap.</summary>
     private void Show()
     {
         var level = LevelsModule.IsInstanceNull ? null : LevelsModule.Instance.CurrentLevelInstance;
@@ -115,8 +124,9 @@ public sealed class IdleHint : Behaviour
 
         for (var i = 0; i < boxes.Count; i++)
         {
+            // A box whose show place is taken presents nothing more when tapped.
             var box = boxes[i];
-            if (box != null && box!.IsAlive && box.SceneObject.ActiveInHierarchy)
+            if (box != null && box!.IsAlive && box.SceneObject.ActiveInHierarchy && !IsShowPlaceTaken(box))
             {
                 ShowTap(box);
                 return;
@@ -124,15 +134,18 @@ public sealed class IdleHint : Behaviour
         }
     }
 
+    private static bool IsShowPlaceTaken(Box i_Box)
+    {
+        var showPlace = i_Box.m_showPropTransform.Parent;
+        return showPlace != null && showPlace!.ChildCount > 0;
+    }
+
     /// <summary>The prop resting at the box's show place, landed; none while it is still on its way.</summary>
     private static Prop? WaitingProp(Box? i_Box)
     {
-        if (i_Box == null || !i_Box!.IsAlive)
+        if (i_Box == null || !i_Box!.IsAlive || !IsShowPlaceTaken(i_Box))
             return null;
-        var showPlace = i_Box.m_showPropTransform.Parent;
-        if (showPlace == null || showPlace!.ChildCount == 0)
-            return null;
-        var prop = showPlace.GetChild(0).SceneObject.GetComponent<Prop>();
+        var prop = i_Box.m_showPropTransform.Parent!.GetChild(0).SceneObject.GetComponent<Prop>();
         return prop == null || prop!.FlightEnd != null || !prop.SceneObject.ActiveInHierarchy ? null : prop;
     }
 
