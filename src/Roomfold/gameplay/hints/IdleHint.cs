@@ -50,9 +50,6 @@ public sealed class IdleHint : Behaviour
     /// <summary>The place the arc ends on, while it shows.</summary>
     public ConnectionPlace? PointedPlace => m_Shown == eHint.DragProp ? m_Place : null;
 
-    /// <summary>Seconds the player has left the game alone, counted only while a hint may show.</summary>
-    public float IdleSeconds => m_IdleSeconds;
-
     protected override void OnDisable()
     {
         m_IdleSeconds = 0f;
