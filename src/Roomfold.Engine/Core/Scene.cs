@@ -64,7 +64,7 @@ public sealed partial class Scene
             var batch = RentList();
             batch.AddRange(m_BuildQueue);
             m_BuildQueue.Clear();
-            batch.Sort(BehaviourOrder.Instance);
+            batch.Sort(BehaviourOrder.Comparison);
             foreach (var b in batch)
                 RefreshLive(b);
             ReturnList(batch);
@@ -142,7 +142,7 @@ public sealed partial class Scene
     {
         var affected = RentList();
         root.SetActiveInHierarchyRecursive(active, affected);
-        affected.Sort(BehaviourOrder.Instance);
+        affected.Sort(BehaviourOrder.Comparison);
         foreach (var b in affected)
         {
             if (!active)
@@ -178,7 +178,7 @@ public sealed partial class Scene
     {
         var all = RentList();
         CollectBehaviours(root, all);
-        all.Sort(BehaviourOrder.Instance);
+        all.Sort(BehaviourOrder.Comparison);
         foreach (var b in all)
         {
             if (b.m_Live)
@@ -257,7 +257,7 @@ public sealed partial class Scene
         {
             m_StartBuffer.AddRange(m_PendingStart);
             m_PendingStart.Clear();
-            m_StartBuffer.Sort(BehaviourOrder.Instance);
+            m_StartBuffer.Sort(BehaviourOrder.Comparison);
             for (var i = 0; i < m_StartBuffer.Count; i++)
             {
                 var b = m_StartBuffer[i];

@@ -91,6 +91,9 @@ public static class GameScene
             // Tutorials over the HUD, each shown once: the hub's calendar hint and the first unboxing's taps and drag.
             gameState.Tutors = TutorsBuilder.Build(hud.Transform);
 
+            // Hints: after a while with nothing done in unboxing, the tutorials' hand points at the next box or place.
+            HintsBuilder.Build(hud.Transform, levelSide.Transform, cursor).m_IsAllowed = static () => PlayerComforts.IsHintsOn;
+
             // Menu screens, opened by class name, on their own canvas above the HUD.
             var menus = Manager<MenuManager>(managersObject, "Menus");
             MenuCanvasBuilder.Build(game.Transform);

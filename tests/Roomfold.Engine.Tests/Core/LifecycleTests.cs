@@ -166,6 +166,31 @@ public sealed class LifecycleTests : IDisposable
         Assert.Null(m_Host.Scene.Find("a"));
     }
 
+    /// <summary>A hint or a tutorial step shown and hidden in steady play must leave the collector nothing.</summary>
+    [Fact]
+    public void ShowingAndHidingAWarmObjectWithSeveralBehavioursAllocatesNothing()
+    {
+        var parent = new SceneObject("parent");
+        new SceneObject("a", parent.Transform).AddComponent<Quiet>();
+        new SceneObject("b", parent.Transform).AddComponent<Quiet>();
+        parent.AddComponent<Quiet>();
+        parent.SetActive(false);
+        parent.SetActive(true);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 10; i++)
+        {
+            parent.SetActive(false);
+            parent.SetActive(true);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    private sealed class Quiet : Behaviour
+    {
+    }
+
     private sealed class Spawner : Behaviour
     {
         private bool m_Done;

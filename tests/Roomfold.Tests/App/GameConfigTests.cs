@@ -37,8 +37,8 @@ public sealed class GameConfigTests : IDisposable
 
         var g = config.GamePlay;
         Assert.Equal(
-            new object[] { 0.25f, 0.05f, 0.001f, 0.005f, 1f, 0.2f, 2, 3 },
-            new object[] { g.CellSize, g.BoxColliderSize, g.FloatInaccuracy, g.GridConnectorFloatInaccuracy, g.DraggedPropYOffset, g.BeforePlacingPropYOffset, g.CheckConnectCellShift, g.RaycastAttempts });
+            new object[] { 0.25f, 0.05f, 0.001f, 0.005f, 1f, 0.2f, 2, 3, 8f },
+            new object[] { g.CellSize, g.BoxColliderSize, g.FloatInaccuracy, g.GridConnectorFloatInaccuracy, g.DraggedPropYOffset, g.BeforePlacingPropYOffset, g.CheckConnectCellShift, g.RaycastAttempts, g.HintIdleSeconds });
         Assert.Equal(new object[] { 11f, 125f, 1f }, new object[] { config.Camera.Smooth, config.Camera.MoveSensitivity, config.Camera.ZoomSensitivity });
         Assert.Equal(80f, config.Input.Joystick.Radius);
         Assert.Equal(0.25f, config.Input.Joystick.HandleRadiusMultiplier);

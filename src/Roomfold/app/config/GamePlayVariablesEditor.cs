@@ -2,7 +2,7 @@ using System.Text.Json.Serialization;
 
 namespace ZarbGamesSDKSlim;
 
-/// <summary>Placement tuning of the drag cursor and grid placement.</summary>
+/// <summary>Placement tuning of the drag cursor and grid placement, and the idle time before a hint.</summary>
 public class GamePlayVariablesEditor : GamePlayVariablesEditorBase
 {
     [JsonInclude] private float m_cellSize = 0.1f;
@@ -13,6 +13,7 @@ public class GamePlayVariablesEditor : GamePlayVariablesEditorBase
     [JsonInclude] private float m_beforePlacingPropYOffset = 0.2f;
     [JsonInclude] private int m_checkConnectCellShift = 2;
     [JsonInclude] private int m_RaycastAttempts = 3;
+    [JsonInclude] private float m_HintIdleSeconds = 8f;
 
     public float CellSize => m_cellSize;
 
@@ -29,4 +30,7 @@ public class GamePlayVariablesEditor : GamePlayVariablesEditorBase
     public int CheckConnectCellShift => m_checkConnectCellShift;
 
     public int RaycastAttempts => m_RaycastAttempts;
+
+    /// <summary>Seconds without a press, a drag or a pointer movement before the game points at what to do next.</summary>
+    public float HintIdleSeconds => m_HintIdleSeconds;
 }

@@ -62,7 +62,7 @@ public static class TutorsBuilder
     }
 
     /// <summary>The hand, its fingertip on the object's point, and the ring that spreads from it at each tap.</summary>
-    private static TutorCursor BuildTapCursor(RectTransform i_Parent)
+    internal static TutorCursor BuildTapCursor(RectTransform i_Parent)
     {
         var rect = HudLayout.Placed(i_Parent, "Tap Cursor", s_Centre, Vector2.Zero, Vector2.Zero);
         var ripple = HudLayout.Placed(rect, "Ripple", s_Centre, Vector2.Zero, new Vector2(64f, 64f)).SceneObject.AddComponent<Image>();
@@ -76,7 +76,7 @@ public static class TutorsBuilder
         return cursor;
     }
 
-    private static TutorLine BuildLine(RectTransform i_Parent)
+    internal static TutorLine BuildLine(RectTransform i_Parent)
     {
         var rect = HudLayout.Stretched(i_Parent, "Tutor Line");
         var dots = new Image?[k_LineDots];
