@@ -74,6 +74,7 @@ public sealed class HUDManager : Singleton<HUDManager>, IHudFade
     {
         GameManagerBase.OnGameReset += OnReset;
         GameManagerBase.OnLevelReset += OnReset;
+        GameManagerBase.OnLevelStarted += OnLevelStarted;
         GameManagerBase.OnLevelCompleted += OnLevelFinished;
         GameManagerBase.OnLevelFailed += OnLevelFinished;
         GameManagerBase.OnLevelFailedNoContinue += OnLevelFinished;
@@ -85,6 +86,7 @@ public sealed class HUDManager : Singleton<HUDManager>, IHudFade
     {
         GameManagerBase.OnGameReset -= OnReset;
         GameManagerBase.OnLevelReset -= OnReset;
+        GameManagerBase.OnLevelStarted -= OnLevelStarted;
         GameManagerBase.OnLevelCompleted -= OnLevelFinished;
         GameManagerBase.OnLevelFailed -= OnLevelFinished;
         GameManagerBase.OnLevelFailedNoContinue -= OnLevelFinished;
@@ -93,6 +95,13 @@ public sealed class HUDManager : Singleton<HUDManager>, IHudFade
     private void OnReset() => ShowLevelNumber();
 
     private void OnLevelFinished() => SetLevelTextVisibility(false);
+
+    // A room entered from the hub starts without a reset: its number is shown as it starts.
+    private void OnLevelStarted()
+    {
+        ShowLevelNumber();
+        SetLevelTextVisibility(true);
+    }
 
     private void ShowLevelNumber()
     {
