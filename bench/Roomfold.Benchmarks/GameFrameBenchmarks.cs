@@ -16,7 +16,7 @@ public class GameFrameBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        m_Host = new HeadlessHost(GameScene.Build, rethrow: false);
+        m_Host = new HeadlessHost(s => GameScene.Build(s, GameLaunch.Default with { StartLevel = 1 }), rethrow: false);
         m_Host.RunUntil(() => GameState.Instance.StateMachine.CurrentState == eGameSubstate.Unboxing);
         m_Host.Step(2f);
     }

@@ -15,7 +15,7 @@ internal sealed class LevelOnePlay : IDisposable
 
     public LevelOnePlay()
     {
-        Host = new HeadlessHost(GameScene.Build);
+        Host = new HeadlessHost(s => GameScene.Build(s, GameLaunch.Default with { StartLevel = 1 }));
         if (!RoomEditorTaps.FurnishToUnboxing(Host))
             throw new InvalidOperationException("Level 1 did not reach unboxing.");
         Host.Step(2f);

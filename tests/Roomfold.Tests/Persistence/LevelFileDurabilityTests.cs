@@ -86,7 +86,7 @@ public sealed class LevelFileDurabilityTests : IDisposable
         foreach (var name in stale.Concat(kept))
             File.WriteAllText(Path.Join(m_DataDirectory, name), "cut short");
 
-        var host = Start(GameScene.Build);
+        var host = Start(s => GameScene.Build(s, GameLaunch.Default with { StartLevel = 1 }));
         Assert.True(host.RunUntil(() => LevelsModule.Instance.CurrentLevelIndex == 1, 5f));
 
         Assert.All(stale, name => Assert.False(File.Exists(Path.Join(m_DataDirectory, name)), name));
