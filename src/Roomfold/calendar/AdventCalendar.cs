@@ -107,7 +107,7 @@ public sealed class AdventCalendar : Behaviour
     /// <summary>Flies into the cell, its level becoming the current one; the game is entered when the flight ends.</summary>
     public void SelectCell(AdventCalendarCell i_Cell)
     {
-        var camera = CameraManager.IsInstanceNull ? null : CameraManager.Instance.CurrentCamera;
+        var camera = CameraManager.Instance.CurrentCamera;
         var target = i_Cell.CameraTargetPosition;
         var targetWorld = target.Position;
         var flight = camera == null ? 0f : Vector3.Distance(camera!.Transform.Position, targetWorld) * m_MoveCameraDuration;

@@ -29,6 +29,9 @@ public sealed class AdventCalendarState : Singleton<AdventCalendarState>
 
     public CalendarSwither? m_Swither;
 
+    /// <summary>The cameras (the manager wakes after this state, so it is not looked up).</summary>
+    public CameraManager? m_Cameras;
+
     /// <summary>The room a launch opens first, without the hub; 0 for the hub.</summary>
     public int m_StartLevel;
 
@@ -52,7 +55,7 @@ public sealed class AdventCalendarState : Singleton<AdventCalendarState>
     protected override void OnAwakeEvent()
     {
         base.OnAwakeEvent();
-        var camera = CameraManager.IsInstanceNull ? null : CameraManager.Instance.AdventCalendarCamera;
+        var camera = m_Cameras == null ? null : m_Cameras!.AdventCalendarCamera;
         if (camera != null)
             m_CameraTransformState = camera!.Transform.GetState();
         AppManager.Instance.StateMachine.AddListeners(eAppState.AdventCalendar, OnAdventCalendarPre, null, OnAdventCalendarPost);
@@ -107,6 +110,15 @@ public sealed class AdventCalendarState : Singleton<AdventCalendarState>
             m_Swither.onSwithed += CalendarSwitheOonSwithed;
         }
 
+        // The calendar camera comes first, so that the wipe opens around the board as that camera sees it.
+        if (m_Cameras != null)
+        {
+            var calendarCamera = m_Cameras!.AdventCalendarCamera;
+            if (calendarCamera != null)
+                calendarCamera!.Transform.SetState(m_CameraTransformState);
+            m_Cameras.ActivateAdventCalendarCamera();
+        }
+
         if (ViewSwitching != null)
             ViewSwitching!.PlayScreenOpen(Transform, false, 0f);
         HideLevelHud();
@@ -118,13 +130,6 @@ public sealed class AdventCalendarState : Singleton<AdventCalendarState>
         var collection = m_CalendarCollection;
         if (collection != null)
             collection!.SwithCalendar(storage.CurrentCalendar);
-        if (!CameraManager.IsInstanceNull)
-        {
-            var cameras = CameraManager.Instance;
-            if (cameras.AdventCalendarCamera != null)
-                cameras.AdventCalendarCamera!.Transform.SetState(m_CameraTransformState);
-            cameras.ActivateAdventCalendarCamera();
-        }
 
         if ((storage.Tutors & (int)eTutor.First) == 0)
             Tutors.Alive()?.Open(eTutor.First);
@@ -161,7 +166,7 @@ public sealed class AdventCalendarState : Singleton<AdventCalendarState>
         var collection = m_CalendarCollection!;
         while (collection.CurrentCalendar != null && !collection.CurrentCalendar!.IsReady)
             yield return null;
-        var camera = CameraManager.IsInstanceNull ? null : CameraManager.Instance.AdventCalendarCamera;
+        var camera = m_Cameras == null ? null : m_Cameras!.AdventCalendarCamera;
         if (camera != null && m_CalendarCompleteCameraPath != null)
         {
             camera!.Transform.DOComplete();
@@ -188,9 +193,9 @@ public sealed class AdventCalendarState : Singleton<AdventCalendarState>
     /// <summary>A click on the hub reaches the first clickable object the current camera's ray meets.</summary>
     private void OnClick(Vector2 i_Position)
     {
-        if (!m_IsShown || CameraManager.IsInstanceNull)
+        if (!m_IsShown || m_Cameras == null)
             return;
-        var camera = CameraManager.Instance.CurrentCamera;
+        var camera = m_Cameras!.CurrentCamera;
         if (camera == null || !Physics.Raycast(camera!.ScreenPointToRay(i_Position), out var hit))
             return;
         for (var t = hit.Transform; t != null; t = t!.Parent)

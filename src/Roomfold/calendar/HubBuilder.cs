@@ -55,6 +55,7 @@ public static class HubBuilder
 
         var state = new SceneObject("Advent Calendar State", hub.Transform).AddComponent<AdventCalendarState>();
         state.m_Base = scenery;
+        state.m_Cameras = i_Cameras;
         state.m_CalendarCollection = collection;
         var sky = new HubSky(board);
         state.m_Fog = sky;

@@ -35,6 +35,17 @@ public sealed class CameraController : Behaviour
 
     private Sequence m_Path;
 
+    // Made once: the drag cursor switches the controller off and on at every press, and each
+    // subscription of a method group would make a new delegate.
+    private readonly Action<Vector2> m_OnDragDelta;
+    private readonly Action<float> m_OnTouchZoom;
+
+    public CameraController()
+    {
+        m_OnDragDelta = OnDragDelta;
+        m_OnTouchZoom = OnTouchZoom;
+    }
+
     static CameraController() => StaticReset.Register(static () => m_instance = null);
 
     public static CameraController? Instance
@@ -65,14 +76,14 @@ public sealed class CameraController : Behaviour
 
     protected override void OnEnable()
     {
-        InputManager.OnDragDelta += OnDragDelta;
-        InputManager.OnTouchZoomDelta += OnTouchZoom;
+        InputManager.OnDragDelta += m_OnDragDelta;
+        InputManager.OnTouchZoomDelta += m_OnTouchZoom;
     }
 
     protected override void OnDisable()
     {
-        InputManager.OnDragDelta -= OnDragDelta;
-        InputManager.OnTouchZoomDelta -= OnTouchZoom;
+        InputManager.OnDragDelta -= m_OnDragDelta;
+        InputManager.OnTouchZoomDelta -= m_OnTouchZoom;
     }
 
     protected override void OnDestroy()

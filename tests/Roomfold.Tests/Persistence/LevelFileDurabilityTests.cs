@@ -67,9 +67,10 @@ public sealed class LevelFileDurabilityTests : IDisposable
     public void ADamagedFileSetAsideAtLoadFlushesTheFolder()
     {
         File.WriteAllText(LevelFile, "not a level");
-        var host = Start(GameAtTheHub.Build);
+        // The hub's cell is the first to read the file, as it loads its preview.
         var flushed = new List<string>();
         DirectorySync.Flushed += flushed.Add;
+        var host = Start(GameAtTheHub.Build);
 
         Enter(1);
         Assert.True(host.RunUntil(() => Substate == eGameSubstate.EditRoom, 5f));
@@ -87,7 +88,7 @@ public sealed class LevelFileDurabilityTests : IDisposable
             File.WriteAllText(Path.Join(m_DataDirectory, name), "cut short");
 
         var host = Start(s => GameScene.Build(s, GameLaunch.Default with { StartLevel = 1 }));
-        Assert.True(host.RunUntil(() => LevelsModule.Instance.CurrentLevelIndex == 1, 5f));
+        Assert.True(host.RunUntil(() => Substate == eGameSubstate.EditRoom, 5f));
 
         Assert.All(stale, name => Assert.False(File.Exists(Path.Join(m_DataDirectory, name)), name));
         Assert.All(kept, name => Assert.True(File.Exists(Path.Join(m_DataDirectory, name)), name));
