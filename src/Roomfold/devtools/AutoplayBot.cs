@@ -348,7 +348,7 @@ public sealed class AutoplayBot : Behaviour
     private IEnumerator ChooseCell()
     {
         var hub = AdventCalendarState.Instance;
-        var collection = AdventCalendarCollection.Instance;
+        var collection = hub.m_CalendarCollection!;
         var waited = 0f;
         while (!Settled(hub, collection))
         {

@@ -35,17 +35,6 @@ public sealed class CameraController : Behaviour
 
     private Sequence m_Path;
 
-    // Made once: the drag cursor switches the controller off and on at every press, and each
-    // subscription of a method group would make a new delegate.
-    private readonly Action<Vector2> m_OnDragDelta;
-    private readonly Action<float> m_OnTouchZoom;
-
-    public CameraController()
-    {
-        m_OnDragDelta = OnDragDelta;
-        m_OnTouchZoom = OnTouchZoom;
-    }
-
     static CameraController() => StaticReset.Register(static () => m_instance = null);
 
     public static CameraController? Instance
@@ -72,23 +61,16 @@ public sealed class CameraController : Behaviour
         }
 
         SyncTargetToCamera();
-    }
-
-    protected override void OnEnable()
-    {
-        InputManager.OnDragDelta += m_OnDragDelta;
-        InputManager.OnTouchZoomDelta += m_OnTouchZoom;
-    }
-
-    protected override void OnDisable()
-    {
-        InputManager.OnDragDelta -= m_OnDragDelta;
-        InputManager.OnTouchZoomDelta -= m_OnTouchZoom;
+        // Subscribed for the controller's whole life, heeded only while it is enabled: the drag cursor
+        // switches it off and on at every press, and each subscription would allocate.
+        InputManager.OnDragDelta += OnPanInput;
+        InputManager.OnTouchZoomDelta += OnZoomInput;
     }
 
     protected override void OnDestroy()
     {
-        OnDisable();
+        InputManager.OnDragDelta -= OnPanInput;
+        InputManager.OnTouchZoomDelta -= OnZoomInput;
         if (ReferenceEquals(m_instance, this))
             m_instance = null;
     }
@@ -201,6 +183,18 @@ public sealed class CameraController : Behaviour
         var p = camera.Position;
         var target = new Vector2(m_TargetState.LocalPosition.X, m_TargetState.LocalPosition.Y);
         camera.Position = p + ((target - p) * k);
+    }
+
+    private void OnPanInput(Vector2 i_Delta)
+    {
+        if (IsActiveAndEnabled)
+            OnDragDelta(i_Delta);
+    }
+
+    private void OnZoomInput(float i_Delta)
+    {
+        if (IsActiveAndEnabled)
+            OnTouchZoom(i_Delta);
     }
 
     private void EndPath()

@@ -7,13 +7,16 @@ namespace Roomfold.Tests.App;
 /// <summary>The player's taps at the hub: a cell of the shown calendar, at its screen point once the hub has settled.</summary>
 internal static class HubTaps
 {
-    public static AdventCalendar Shown => AdventCalendarCollection.Instance.CurrentCalendar!;
+    /// <summary>The hub's collection (its object sleeps while the hub is hidden, so it is not looked up as a singleton).</summary>
+    public static AdventCalendarCollection Collection => AdventCalendarState.Instance.m_CalendarCollection!;
+
+    public static AdventCalendar Shown => Collection.CurrentCalendar!;
 
     /// <summary>Waits for the shown calendar's previews, its doors and the camera's slide-in.</summary>
     public static bool Settle(HeadlessHost i_Host, float i_TimeoutSeconds = 10f)
     {
         var settled = i_Host.RunUntil(
-            () => AdventCalendarState.Instance.IsShown && AdventCalendarCollection.Instance.CurrentCalendar is { IsReady: true } && !AdventCalendarCollection.Instance.IsSliding && !ScreenLocker.Instance.IsLocked,
+            () => AdventCalendarState.Instance.IsShown && Collection.CurrentCalendar is { IsReady: true } && !Collection.IsSliding && !ScreenLocker.Instance.IsLocked,
             i_TimeoutSeconds);
         i_Host.Step(CameraManager.k_SlideInDuration);
         return settled;

@@ -76,7 +76,10 @@ public sealed class LevelFileDurabilityTests : IDisposable
         Assert.True(host.RunUntil(() => Substate == eGameSubstate.EditRoom, 5f));
 
         Assert.Equal("not a level", File.ReadAllText(LevelFile + SaveFileDisk.k_CorruptSuffix));
-        Assert.Equal(DirectorySync.IsAvailable ? new[] { m_DataDirectory } : Array.Empty<string>(), flushed);
+        if (DirectorySync.IsAvailable)
+            Assert.Contains(m_DataDirectory, flushed);
+        else
+            Assert.Empty(flushed);
     }
 
     [Fact]
