@@ -150,6 +150,8 @@ public sealed class AdventCalendarState : Singleton<AdventCalendarState>
             m_Base!.SetActive(false);
         if (m_Swither != null)
             m_Swither!.SceneObject.SetActive(false);
+        if (!HUDManager.IsInstanceNull)
+            HUDManager.Instance.SetLevelTextVisibility(true);
     }
 
     protected override void Update()
@@ -219,6 +221,7 @@ public sealed class AdventCalendarState : Singleton<AdventCalendarState>
         if (HUDManager.IsInstanceNull)
             return;
         var hud = HUDManager.Instance;
+        hud.SetLevelTextVisibility(false);
         if (hud.PropProgressBar != null && hud.PropProgressBar!.SceneObject.ActiveSelf)
             hud.PropProgressBar.Hide();
         if (hud.FurnitureProgressBar != null && hud.FurnitureProgressBar!.SceneObject.ActiveSelf)
