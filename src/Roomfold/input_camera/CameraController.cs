@@ -115,10 +115,10 @@ public sealed class CameraController : Behaviour
         m_TargetState.LocalPosition = new Vector3(Mathf.Clamp(p.X - d.X, -maxX, maxX), Mathf.Clamp(p.Y - d.Y, -maxY, maxY), 0f);
     }
 
-    /// <summary>Spreading the fingers (a positive delta) zooms in.</summary>
+    /// <summary>Spreading the fingers (a positive delta) zooms in. A level without a zoom range keeps its zoom.</summary>
     public void OnTouchZoom(float i_Delta)
     {
-        if (m_isLockInput)
+        if (m_isLockInput || m_ZoomRange.AbsLength == 0f)
             return;
         m_TargetState.Zoom = m_ZoomRange.Clamp(m_TargetState.Zoom - (m_ZoomSensitivity * i_Delta));
     }
