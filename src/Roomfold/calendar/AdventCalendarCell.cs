@@ -44,7 +44,7 @@ public sealed class AdventCalendarCell : Behaviour, IZarbInputClick
 
     public PreviewBakeCache? m_Previews;
 
-    /// <summary>The inner box a preview is fitted into, in the cell's frame: its middle and size.</summary>
+    /// <summary>The inner box a preview is fitted into, in the cell's frame: its middle and size; the preview's front sits on the box's front.</summary>
     public Vector3 m_PreviewCenter;
 
     public Vector3 m_PreviewSize = Vector3.One;
@@ -258,12 +258,13 @@ public sealed class AdventCalendarCell : Behaviour, IZarbInputClick
 
         var size = max - min;
         var scale = MathF.Min(MathF.Min(m_PreviewSize.X / MathF.Max(size.X, 1e-3f), m_PreviewSize.Y / MathF.Max(size.Y, 1e-3f)), m_PreviewSize.Z / MathF.Max(size.Z, 1e-3f));
-        var center = (min + max) / 2f;
+        // Scaled about the mount, the drawn middle lands on the box's middle across, its front on the box's front.
+        var anchor = new Vector3((min.X + max.X) / 2f, (min.Y + max.Y) / 2f, min.Z);
+        var front = new Vector3(m_PreviewCenter.X, m_PreviewCenter.Y, m_PreviewCenter.Z - (m_PreviewSize.Z / 2f));
         var t = i_Preview.Transform;
         t.LocalScale = new Vector3(scale);
-        // Scaled about the mount, the drawn middle lands on the box's middle.
         var mountInCell = Transform.InverseTransformPoint(i_Mount.Position);
-        t.Position = Transform.TransformPoint(m_PreviewCenter - ((center - mountInCell) * scale));
+        t.Position = Transform.TransformPoint(front - ((anchor - mountInCell) * scale));
     }
 
     private static byte[] ReadFile(string i_Path)

@@ -144,6 +144,9 @@ public sealed class AdventCalendarState : Singleton<AdventCalendarState>
     private void OnAdventCalendarPost(eAppState i_CurrentState, eAppState i_NextState)
     {
         m_IsShown = false;
+        // A notice of a room that could not be opened stays at the hub, until the player goes on.
+        if (!NoticeBoard.IsInstanceNull)
+            NoticeBoard.Instance.Hide();
         if (m_Swither != null)
             m_Swither!.onSwithed -= CalendarSwitheOonSwithed;
         if (m_Base != null)

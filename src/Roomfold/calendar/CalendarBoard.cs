@@ -39,7 +39,7 @@ public static class CalendarBoard
         calendar.m_Name = i_Calendar.Name;
         calendar.m_MoveCameraDuration = i_Board.MoveCameraDuration;
         var size = Size(i_Board, i_Calendar.Cells.Length);
-        BuildFrame(root.Transform, i_Board, i_Calendar.Cells.Length, size);
+        var frame = BuildFrame(root.Transform, i_Board, i_Calendar.Cells.Length, size);
         var cells = new AdventCalendarCell[i_Calendar.Cells.Length];
         var cellSize = ContentVectors.ToVector2(i_Board.CellSize);
         var columns = Math.Max(1, i_Board.Columns);
@@ -55,12 +55,29 @@ public static class CalendarBoard
         }
 
         calendar.m_Cells = cells;
+        Bake(frame, cells);
         return calendar;
     }
 
-    private static void BuildFrame(Transform i_Root, CalendarBoardJson i_Board, int i_Cells, Vector2 i_Size)
+    /// <summary>
+    /// Merges each piece that moves as one (the frame, every door leaf, every candle) into one mesh per
+    /// material, so a board draws in a few dozen calls instead of hundreds.
+    /// </summary>
+    private static void Bake(SceneObject i_Frame, AdventCalendarCell[] i_Cells)
     {
-        var frame = new SceneObject("Frame", i_Root).Transform;
+        PreviewBaker.Bake(i_Frame);
+        foreach (var cell in i_Cells)
+        {
+            foreach (var door in cell.m_Doors)
+                PreviewBaker.Bake(door.Transform!.GetChild(0).SceneObject);
+            PreviewBaker.Bake(cell.m_Light!);
+        }
+    }
+
+    private static SceneObject BuildFrame(Transform i_Root, CalendarBoardJson i_Board, int i_Cells, Vector2 i_Size)
+    {
+        var frameObject = new SceneObject("Frame", i_Root);
+        var frame = frameObject.Transform;
         var color = ColorOf(i_Board.FrameColor);
         var depth = i_Board.Depth;
         var cell = ContentVectors.ToVector2(i_Board.CellSize);
@@ -99,6 +116,8 @@ public static class CalendarBoard
             var colorHex = i_Board.GarlandColors.Length == 0 ? i_Board.LightColor : i_Board.GarlandColors[b % i_Board.GarlandColors.Length];
             Glow(frame, $"Bulb {b}", k_BulbRadius, new Vector3(left + (t * i_Size.X), top - (i_Board.Border * 0.45f) + sag, -0.12f), ColorOf(colorHex));
         }
+
+        return frameObject;
     }
 
     private static AdventCalendarCell BuildCell(Transform i_Root, CalendarBoardJson i_Board, AdventCalendar i_Calendar, int i_Index, int i_Level, Vector3 i_Center, string i_ContentRoot, PreviewBakeCache i_Previews)
@@ -123,8 +142,8 @@ public static class CalendarBoard
         mount.Transform.LocalRotation = Quaternion.Inverse(QuaternionExt.Euler(s_PreviewEuler));
         mount.SetActive(false);
         cell.m_NoLogicLevelPosition = mount.Transform;
-        cell.m_PreviewCenter = new Vector3(0f, 0f, i_Board.Depth * 0.55f);
-        cell.m_PreviewSize = new Vector3(size.X * 0.94f, size.Y * 0.94f, i_Board.Depth * 0.9f);
+        cell.m_PreviewCenter = new Vector3(0f, 0f, i_Board.Depth / 2f);
+        cell.m_PreviewSize = new Vector3(size.X * 0.96f, size.Y * 0.96f, i_Board.Depth - 0.2f);
 
         var doorColors = i_Board.DoorColors.Length == 0 ? [i_Board.FrameColor] : i_Board.DoorColors;
         var doorColor = ColorOf(doorColors[i_Index % doorColors.Length]);

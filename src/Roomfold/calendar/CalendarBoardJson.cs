@@ -18,7 +18,7 @@ public sealed record CalendarBoardJson
     public float Border { get; init; } = 0.5f;
 
     /// <summary>How deep each cell goes behind its doors.</summary>
-    public float Depth { get; init; } = 1.5f;
+    public float Depth { get; init; } = 3.2f;
 
     public string FrameColor { get; init; } = "#8c2f25";
 
@@ -60,7 +60,7 @@ public sealed record CalendarBoardJson
     public float MoveCameraDuration { get; init; } = 0.07f;
 
     /// <summary>How far in front of the board the hub's camera stands.</summary>
-    public float CameraDistance { get; init; } = 21f;
+    public float CameraDistance { get; init; } = 19f;
 
     /// <summary>How far in front of a cell the camera stops when it flies in.</summary>
     public float CellCameraDistance { get; init; } = 3.4f;
