@@ -111,6 +111,23 @@ public sealed class CameraControllerTests : IDisposable
     }
 
     [Fact]
+    public void The_level_flow_flies_the_loaded_levels_own_path_and_leaves_the_camera_at_its_last_stop()
+    {
+        var path = LevelsModule.Instance.CurrentLevelInstance!.CameraPath;
+        Assert.NotEmpty(path);
+
+        GameState.Instance.CameraManager!.RunLevelCameraPath(GameState.k_CameraPathDuration);
+
+        Assert.True(Controller.m_isLockInput);
+        m_Host.Step(GameState.k_CameraPathDuration + 0.1f);
+        Assert.False(Controller.m_isLockInput);
+        var last = path[^1];
+        Assert.Equal(last.LocalPosition.X, Controller.CameraTransform!.Position.X, 3);
+        Assert.Equal(last.LocalPosition.Y, Controller.CameraTransform.Position.Y, 3);
+        Assert.Equal(last.Zoom, Controller.CameraTransform.Zoom, 3);
+    }
+
+    [Fact]
     public void A_path_of_one_stop_runs_one_tween_of_the_whole_duration()
     {
         var sequence = Controller.RunCameraPath([new OrtoCameraTransformState(3f, new Vector3(0.5f, 0.5f, 0f))], 4f);
