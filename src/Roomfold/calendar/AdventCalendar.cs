@@ -33,8 +33,6 @@ public sealed class AdventCalendar : Behaviour
 
     public IMusic? Music;
 
-    public ITutors? Tutors;
-
     private Tween m_Flight;
 
     public bool IsReady => m_IsReady;
@@ -122,7 +120,9 @@ public sealed class AdventCalendar : Behaviour
         StartCoroutine(FadeMusicBeforeLanding(flight));
         if (ViewSwitching != null)
             ViewSwitching!.PlayScreenClose(target.Parent, 1f, true, flight);
-        Tutors.Alive()?.Close(eTutor.First);
+        // The hub's tutorials are the state's.
+        if (!AdventCalendarState.IsInstanceNull)
+            AdventCalendarState.Instance.Tutors.Alive()?.Close(eTutor.First);
         if (camera == null)
         {
             Land();

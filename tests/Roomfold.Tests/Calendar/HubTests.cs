@@ -113,6 +113,26 @@ public sealed class HubTests : IDisposable
     }
 
     [Fact]
+    public void The_first_tutorial_opens_at_the_hub_until_it_has_been_shown_and_closes_as_a_cell_is_chosen()
+    {
+        var host = Launch(GameLaunch.Default);
+        var tutors = new TutorLog();
+        AdventCalendarState.Instance.Tutors = tutors;
+        Assert.True(HubTaps.OpenLevel(host, 1));
+        Assert.Equal(["close First"], tutors.Calls);
+
+        GameState.Instance.Exit();
+        Assert.True(host.RunUntil(() => AdventCalendarState.Instance.IsShown, 5f));
+        Assert.Equal(["close First", "open First"], tutors.Calls);
+
+        StorageManager.Instance.Tutors |= (int)eTutor.First;
+        Assert.True(HubTaps.OpenLevel(host, 1));
+        GameState.Instance.Exit();
+        Assert.True(host.RunUntil(() => AdventCalendarState.Instance.IsShown, 5f));
+        Assert.Equal(["close First", "open First", "close First"], tutors.Calls);
+    }
+
+    [Fact]
     public void Finishing_every_cell_completes_the_calendar_unlocks_the_next_and_the_choice_of_calendar_survives_a_restart()
     {
         var launch = new GameLaunch(FixtureContent());
@@ -190,6 +210,15 @@ public sealed class HubTests : IDisposable
         var third = calendars > 2 ? """, { "Name": "Third", "Cells": ["level04"] }""" : "";
         File.WriteAllText(Path.Combine(m_Content, "calendars.json"), $$"""{ "Calendars": [{ "Name": "First", "Cells": ["level01", "level02"] }, { "Name": "Second", "Cells": ["level03"] }{{third}}] }""");
         return m_Content;
+    }
+
+    private sealed class TutorLog : ITutors
+    {
+        public List<string> Calls { get; } = new();
+
+        public void Open(eTutor i_Tutor) => Calls.Add($"open {i_Tutor}");
+
+        public void Close(eTutor i_Tutor) => Calls.Add($"close {i_Tutor}");
     }
 
     private static void AssertTurned(Quaternion i_Expected, Quaternion i_Actual)
