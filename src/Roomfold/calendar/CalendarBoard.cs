@@ -211,7 +211,7 @@ public static class CalendarBoard
         return obj;
     }
 
-    private static void Glow(Transform i_Parent, string i_Name, float i_Radius, Vector3 i_Position, Color i_Color)
+    internal static void Glow(Transform i_Parent, string i_Name, float i_Radius, Vector3 i_Position, Color i_Color)
         => MeshOf(i_Parent, i_Name, MeshFactory.Sphere(i_Radius, 10, 6, i_Color), ContentMaterials.Glow).Transform.LocalPosition = i_Position;
 
     private static SceneObject MeshOf(Transform i_Parent, string i_Name, Mesh i_Mesh, Material i_Material)

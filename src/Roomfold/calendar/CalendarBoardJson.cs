@@ -42,6 +42,11 @@ public sealed record CalendarBoardJson
 
     public string WallColor { get; init; } = "#3b2433";
 
+    /// <summary>Snowflakes dotted over the wall behind the boards.</summary>
+    public string SnowColor { get; init; } = "#f4ecf2";
+
+    public int SnowCount { get; init; } = 90;
+
     public string Background { get; init; } = "#2b1b2a";
 
     public string Ambient { get; init; } = "#9a8a96";

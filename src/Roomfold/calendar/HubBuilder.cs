@@ -25,7 +25,7 @@ public static class HubBuilder
         hub.Transform.Position = s_Origin;
         var scenery = new SceneObject("Hub Base", hub.Transform);
         scenery.SetActive(false);
-        CalendarBoard.Box(scenery.Transform, "Wall", new Vector3(80f, 50f, 0.2f), new Vector3(0f, 0f, board.Depth + 0.6f), CalendarBoard.ColorOf(board.WallColor));
+        BuildBackdrop(scenery.Transform, board);
 
         var collectionObject = new SceneObject("Calendars", scenery.Transform);
         var collection = collectionObject.AddComponent<AdventCalendarCollection>();
@@ -103,6 +103,32 @@ public static class HubBuilder
             Log.Error($"{ContentReader.CalendarsFile}: the calendars cannot be read: {e.Message}");
             return [];
         }
+    }
+
+    /// <summary>The wall behind the boards, dotted with snowflakes, baked into one mesh per material.</summary>
+    private static void BuildBackdrop(Transform i_Scenery, CalendarBoardJson i_Board)
+    {
+        var backdrop = new SceneObject("Backdrop", i_Scenery);
+        var z = i_Board.Depth + 0.6f;
+        CalendarBoard.Box(backdrop.Transform, "Wall", new Vector3(80f, 50f, 0.2f), new Vector3(0f, 0f, z), CalendarBoard.ColorOf(i_Board.WallColor));
+        var snow = CalendarBoard.ColorOf(i_Board.SnowColor);
+        // A fixed scatter, the same at every start.
+        var seed = 12345u;
+        for (var i = 0; i < i_Board.SnowCount; i++)
+        {
+            var x = (Next(ref seed) - 0.5f) * 16f;
+            var y = (Next(ref seed) - 0.5f) * 26f;
+            var radius = 0.04f + (Next(ref seed) * 0.06f);
+            CalendarBoard.Glow(backdrop.Transform, $"Flake {i}", radius, new Vector3(x, y, z - 0.12f), snow);
+        }
+
+        PreviewBaker.Bake(backdrop);
+    }
+
+    private static float Next(ref uint i_Seed)
+    {
+        i_Seed = (i_Seed * 1664525u) + 1013904223u;
+        return (i_Seed >> 8) / (float)(1 << 24);
     }
 
     /// <summary>The fly-over of a completed calendar: up close to the board and back.</summary>
