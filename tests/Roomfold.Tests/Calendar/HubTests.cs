@@ -174,6 +174,7 @@ public sealed class HubTests : IDisposable
         Assert.Equal(0, Collection.CurrentIndex);
         Assert.Equal(1, StorageManager.Instance.CompletedCalendarsCount);
         Assert.False(ScreenLocker.Instance.IsLocked);
+        Assert.All(AdventCalendarState.Instance.m_Swither!.m_Buttons, b => Assert.True(b.IsActiveAndEnabled));
     }
 
     [Fact]
