@@ -24,16 +24,11 @@ public sealed class AdventCalendar : Behaviour
 
     public bool m_IsReady;
 
-    /// <summary>The shown name of the calendar, from the content.</summary>
-    public string m_Name = string.Empty;
-
     public IScreenLocker? ScreenLocker;
 
     public ViewSwitchingScreen? ViewSwitching;
 
     public IMusic? Music;
-
-    private Tween m_Flight;
 
     public bool IsReady => m_IsReady;
 
@@ -54,9 +49,6 @@ public sealed class AdventCalendar : Behaviour
             return count;
         }
     }
-
-    /// <summary>The running flight into a chosen cell.</summary>
-    public Tween Flight => m_Flight;
 
     protected override void OnEnable()
     {
@@ -130,7 +122,7 @@ public sealed class AdventCalendar : Behaviour
         }
 
         var t = camera!.Transform;
-        m_Flight = t.DOChangePosition(new TransformState(targetWorld, t.Rotation), MathF.Max(0f, flight - 0.001f)).SetEase(Ease.InOutQuad).OnComplete(Land);
+        t.DOChangePosition(new TransformState(targetWorld, t.Rotation), MathF.Max(0f, flight - 0.001f)).SetEase(Ease.InOutQuad).OnComplete(Land);
     }
 
     private void Land()

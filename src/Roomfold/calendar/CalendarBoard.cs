@@ -36,7 +36,6 @@ public static class CalendarBoard
     {
         var root = new SceneObject("Calendar " + i_Calendar.Name, i_Parent);
         var calendar = root.AddComponent<AdventCalendar>();
-        calendar.m_Name = i_Calendar.Name;
         calendar.m_MoveCameraDuration = i_Board.MoveCameraDuration;
         var size = Size(i_Board, i_Calendar.Cells.Length);
         var frame = BuildFrame(root.Transform, i_Board, i_Calendar.Cells.Length, size);
