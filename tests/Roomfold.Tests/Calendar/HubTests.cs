@@ -83,6 +83,31 @@ public sealed class HubTests : IDisposable
     }
 
     [Fact]
+    public void The_doors_of_cells_with_progress_open_in_a_wave_in_cell_order_and_the_others_stay_shut()
+    {
+        var host = Launch(GameLaunch.Default with { StartLevel = 1 });
+        Assert.True(Editor.RoomEditorTaps.FurnishToUnboxing(host));
+        LevelsModule.Instance.SaveCurrentLevel();
+        host.Dispose();
+        m_Host = null;
+        // Level 1's save fits every room: its ids come first in each level's fixed order.
+        var saved = Path.Join(m_DataDirectory, "Level1");
+        File.Copy(saved, Path.Join(m_DataDirectory, "Level2"));
+        File.Move(saved, Path.Join(m_DataDirectory, "Level4"));
+
+        host = Launch(GameLaunch.Default);
+        var calendar = Collection.CurrentCalendar!;
+        Assert.True(host.RunUntil(() => calendar.IsReady, 10f));
+        host.Step(0.05f);
+        var cells = calendar.m_Cells;
+        Assert.Equal([false, true, false, true, false, false], cells.Select(c => c.HasProgress));
+        Assert.False(IsShut(cells[1]));
+        Assert.True(IsShut(cells[3]), "the second door of the wave waits its turn");
+        host.Step(0.5f);
+        Assert.Equal([true, false, true, false, true, true], cells.Select(IsShut));
+    }
+
+    [Fact]
     public void A_click_before_the_calendar_is_ready_does_nothing_and_a_chosen_cell_flies_the_camera_in_behind_the_closing_wipe()
     {
         var host = Launch(GameLaunch.Default);
@@ -221,6 +246,9 @@ public sealed class HubTests : IDisposable
 
         public void Close(eTutor i_Tutor) => Calls.Add($"close {i_Tutor}");
     }
+
+    private static bool IsShut(AdventCalendarCell i_Cell)
+        => i_Cell.m_Doors.All(d => MathF.Abs(Quaternion.Dot(d.ClosedTransformState.LocalRotation, d.Transform!.LocalRotation)) > 0.99999f);
 
     private static void AssertTurned(Quaternion i_Expected, Quaternion i_Actual)
         => Assert.True(MathF.Abs(Quaternion.Dot(i_Expected, i_Actual)) > 0.99999f, $"the door stands at {i_Actual}, not {i_Expected}");
