@@ -17,7 +17,7 @@ public class GameFrameBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        m_Host = new HeadlessHost(GameScene.Build, rethrow: false);
+        m_Host = new HeadlessHost(s => GameScene.Build(s, GameLaunch.Default with { StartLevel = 1 }), rethrow: false);
         if (!m_Host.RunUntil(() => GameState.Instance.StateMachine.CurrentState == eGameSubstate.EditRoom))
             throw new InvalidOperationException("level 1 did not open in the room editor");
         // What the editor's Complete button does once every piece has its variant.

@@ -54,7 +54,7 @@ public sealed class RedrawDecisionTests : IDisposable
     [Fact]
     public void The_settled_game_holds_still_and_a_tap_wakes_it_at_once()
     {
-        m_Host = new HeadlessHost(GameScene.Build);
+        m_Host = new HeadlessHost(s => GameScene.Build(s, GameLaunch.Default with { StartLevel = 1 }));
         StorageManager.Instance.Tutors = (int)(eTutor.First | eTutor.Second);
         var picture = new ScreenPicture();
         Assert.True(RoomEditorTaps.FurnishToUnboxing(m_Host));

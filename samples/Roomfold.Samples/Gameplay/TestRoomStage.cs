@@ -22,7 +22,6 @@ public sealed class TestRoomStage
         Camera.Orthographic = true;
         Camera.OrthographicSize = 2.35f;
         Controller = rig.AddComponent<CameraController>();
-        Controller.m_Camera = Camera;
         var manager = new SceneObject("Camera Manager").AddComponent<CameraManager>();
         manager.m_MainCamera = Camera;
         manager.m_CurrentCamera = Camera;

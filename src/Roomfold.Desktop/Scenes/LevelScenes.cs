@@ -14,7 +14,7 @@ internal static class LevelScenes
     /// <summary>The game as the composition root builds it, started as the launch says.</summary>
     public static SceneEntry Game(GameLaunch launch) => new(
         GameSceneName,
-        "the game: the rooms to furnish, from the first one without progress, one after another",
+        "the game: the calendar hub, whose cells open the rooms to furnish",
         scene => GameScene.Build(scene, launch),
         static () => [new SceneRenderer(), new UiRenderer()]);
 

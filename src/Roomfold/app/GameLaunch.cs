@@ -3,8 +3,8 @@ using ZarbGamesSDKSlim.LocalAds;
 namespace Roomfold;
 
 /// <summary>
-/// How a run of the game starts: where the content is, the room to open first (the first room without
-/// progress when absent), whether the autoplay bot plays, and values of the local ad network over those
+/// How a run of the game starts: where the content is, the room to open first instead of the calendar
+/// hub (the hub when absent), whether the autoplay bot plays, and values of the local ad network over those
 /// of the game settings. Every way of starting the game passes one.
 /// </summary>
 public sealed record GameLaunch(string ContentRoot, int? StartLevel = null, bool Autoplay = false, LocalAdNetworkOverride? AdNetwork = null)

@@ -65,7 +65,8 @@ public static class GameScene
             levelSide.SetActive(false);
             gameState.m_Base = levelSide;
             gameState.LevelsModule = new SceneObject("Levels", game.Transform).AddComponent<LevelsModule>();
-            BuildCamera(game.Transform).BackgroundColor = s_Sky;
+            var cameras = BuildCameras(game.Transform);
+            gameState.CameraManager = new LevelCameras();
             BuildMainLight(game.Transform);
             var cursor = BuildCursor(levelSide.Transform);
 
@@ -75,16 +76,12 @@ public static class GameScene
             // Coins: the pools of flying icons and earn messages, and the collectable manager over the HUD's counter.
             CollectablesBuilder.Build(pool, managersObject.Transform, hud);
 
-            new SceneObject("Level Screens", game.Transform).AddComponent<InterimLevelUI>();
-            var hub = new SceneObject("Hub", game.Transform).AddComponent<InterimHub>();
-            hub.m_StartLevel = i_Launch.StartLevel ?? 0;
             if (i_Launch.Autoplay)
                 new SceneObject("Autoplay", game.Transform).AddComponent<AutoplayBot>();
 
             // Sound and haptics: the flow's music, and haptics shown on screen for a desktop without a motor.
             var sound = SoundManagerBuilder.Build(managersObject.Transform);
             gameState.Music = sound;
-            hub.Music = sound;
             managers.HapticManager = Manager<HapticManager>(managersObject, "Haptics");
             HapticPulse.Create(hud.Transform);
 
@@ -105,8 +102,15 @@ public static class GameScene
             new SceneObject("UI Controller", game.Transform).AddComponent<UIController>();
             var overlay = SceneObject.WithTransform<RectTransform>("Overlay Canvas").AddComponent<Canvas>();
             overlay.SortingOrder = k_OverlaySortingOrder;
-            gameState.ViewSwitching = ViewSwitchingScreen.Create(overlay.Transform);
-            gameState.ScreenLocker = ScreenLocker.Create(overlay.Transform);
+            var viewSwitching = ViewSwitchingScreen.Create(overlay.Transform);
+            var screenLocker = ScreenLocker.Create(overlay.Transform);
+            gameState.ViewSwitching = viewSwitching;
+            gameState.ScreenLocker = screenLocker;
+
+            // The calendar hub: its boards, the calendar camera's place, the HUD's switcher and the state that shows them.
+            var hub = HubBuilder.Build(game.Transform, i_Launch.ContentRoot, cameras, hud.Transform, sound, viewSwitching, screenLocker);
+            hub.m_StartLevel = i_Launch.StartLevel ?? 0;
+            hub.Tutors = gameState.Tutors;
 
             // The rate-us popup on its own canvas, asked by analytics at level load and completion.
             managers.InteractionManager = RateUsPopUpBuilder.Build(game.Transform);
@@ -151,20 +155,34 @@ public static class GameScene
         }
     }
 
-    /// <summary>The main camera on its rig, looking down at the rooms from the default angle, and its manager.</summary>
-    private static Camera BuildCamera(Transform i_Parent)
+    /// <summary>
+    /// The camera rig: the gimbal turned to the default angle, the dolly back along the view and the main
+    /// camera on it, panning in the gimbal's plane; the calendar camera beside them; and its manager.
+    /// </summary>
+    private static CameraManager BuildCameras(Transform i_Parent)
     {
         var rig = new SceneObject("Camera Rig", i_Parent);
-        var camera = new SceneObject("Main Camera", rig.Transform) { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
+        var gimbal = new SceneObject(CameraManager.k_GimbalName, rig.Transform);
+        gimbal.Transform.SetPositionAndRotation(new Vector3(0f, 0.9f, 0f), QuaternionExt.Euler(LevelStage.CameraEuler));
+        var dolly = new SceneObject(CameraManager.k_DollyName, gimbal.Transform);
+        dolly.Transform.LocalPosition = new Vector3(0f, 0f, -LevelStage.CameraDistance);
+        var camera = new SceneObject(CameraManager.k_MainCameraName, dolly.Transform) { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
         camera.Orthographic = true;
         camera.NearClipPlane = 0.5f;
         camera.FarClipPlane = 60f;
-        camera.Transform.SetPositionAndRotation(LevelStage.CameraLocalPosition(new Vector3(0f, 0.9f, 0f)), QuaternionExt.Euler(LevelStage.CameraEuler));
-        rig.AddComponent<CameraController>().m_Camera = camera;
-        var cameras = new SceneObject("Camera Manager", i_Parent).AddComponent<CameraManager>();
-        cameras.m_MainCamera = camera;
-        cameras.m_CurrentCamera = camera;
-        return camera;
+        camera.BackgroundColor = s_Sky;
+        var calendar = new SceneObject(CameraManager.k_AdventCalendarCameraName, rig.Transform).AddComponent<Camera>();
+        calendar.FieldOfView = CalendarBoard.k_FieldOfView;
+        calendar.NearClipPlane = 0.3f;
+        calendar.FarClipPlane = 200f;
+        var ortho = rig.AddComponent<OrtoCameraTransform>();
+        ortho.m_Camera = camera;
+        var controller = rig.AddComponent<CameraController>();
+        controller.m_CameraTransform = ortho;
+        controller.m_Gimbal = gimbal.Transform;
+        var cameras = rig.AddComponent<CameraManager>();
+        cameras.SetRef();
+        return cameras;
     }
 
     /// <summary>The scene's one sun: each room's sky and the hub's light states set it.</summary>

@@ -29,10 +29,11 @@ public sealed class LevelLogic
             RectSize = ContentVectors.ToVector2(json.Camera.RectSize),
             DefaultZoom = json.Camera.DefaultZoom,
             ZoomRange = new RangeFloat(json.Camera.ZoomRange[0], json.Camera.ZoomRange[1]),
-            CameraPosition = LevelStage.CameraLocalPosition(ContentVectors.ToVector3(json.Camera.Target)),
+            Target = ContentVectors.ToVector3(json.Camera.Target),
         };
         built.Root.AddComponent<LevelSky>().m_Level = json;
-        level.m_CameraPath = json.Camera.Path.Select(p => new OrtoCameraTransformState(p.Zoom, LevelStage.CameraLocalPosition(ContentVectors.ToVector3(p.Position)))).ToArray();
+        var target = ContentVectors.ToVector3(json.Camera.Target);
+        level.m_CameraPath = json.Camera.Path.Select(p => new OrtoCameraTransformState(p.Zoom, LevelStage.InViewPlane(ContentVectors.ToVector3(p.Position) - target))).ToArray();
 
         AttachPlaces(built.ShellPlaces);
         var selectables = new List<SelectableObject?>();

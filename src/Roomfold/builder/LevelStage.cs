@@ -30,6 +30,13 @@ public static class LevelStage
     public static Vector3 CameraLocalPosition(Vector3 target)
         => target - (Vector3.Transform(Vector3.UnitZ, QuaternionExt.Euler(CameraEuler)) * CameraDistance);
 
+    /// <summary>An offset in the room as a pan of the default camera: its x and y in the view's plane, no depth.</summary>
+    public static Vector3 InViewPlane(Vector3 offset)
+    {
+        var local = Vector3.Transform(offset, Quaternion.Inverse(QuaternionExt.Euler(CameraEuler)));
+        return new Vector3(local.X, local.Y, 0f);
+    }
+
     /// <summary>The level's fog, ambient fill and main light (made when the scene has none).</summary>
     public static void ApplySky(LevelFileJson level)
     {

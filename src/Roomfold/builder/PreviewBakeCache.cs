@@ -26,19 +26,11 @@ public sealed class PreviewBakeCache
     /// </summary>
     public SceneObject Get(ReadOnlySpan<byte> levelFile, ReadOnlySpan<byte> saveFile, Func<SceneObject> buildAndApply)
     {
+        if (TryGet(levelFile, saveFile, out var shown))
+            return shown!;
         var key = Key(levelFile, saveFile);
-        if (m_Entries.TryGetValue(key, out var entries))
-        {
-            foreach (var entry in entries)
-            {
-                if (levelFile.SequenceEqual(entry.LevelFile) && saveFile.SequenceEqual(entry.SaveFile))
-                    return Show(entry);
-            }
-        }
-        else
-        {
+        if (!m_Entries.TryGetValue(key, out var entries))
             m_Entries[key] = entries = new List<Entry>(1);
-        }
 
         var root = buildAndApply();
         var baked = new List<MeshRenderer>();
@@ -49,6 +41,24 @@ public sealed class PreviewBakeCache
             drawn[i] = new Drawn(baked[i].Name, baked[i].GetComponent<MeshFilter>()!.SharedMesh!, baked[i].SharedMaterial!, baked[i].ShadowCastingMode);
         entries.Add(new Entry(levelFile.ToArray(), saveFile.ToArray(), root.Name, drawn));
         return root;
+    }
+
+    /// <summary>The meshes baked before from the same bytes, on a new root; false when these bytes were never baked.</summary>
+    public bool TryGet(ReadOnlySpan<byte> levelFile, ReadOnlySpan<byte> saveFile, out SceneObject? shown)
+    {
+        shown = null;
+        if (!m_Entries.TryGetValue(Key(levelFile, saveFile), out var entries))
+            return false;
+        foreach (var entry in entries)
+        {
+            if (levelFile.SequenceEqual(entry.LevelFile) && saveFile.SequenceEqual(entry.SaveFile))
+            {
+                shown = Show(entry);
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private static int Key(ReadOnlySpan<byte> levelFile, ReadOnlySpan<byte> saveFile)

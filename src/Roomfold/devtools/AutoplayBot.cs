@@ -13,8 +13,9 @@ namespace Roomfold.DevTools;
 /// every level's unboxing it taps each box until it
 /// presents a prop, drags the prop over the places that accept its tags until the cursor snaps it, lets
 /// go, and taps the empty box once more. Doors are opened when a prop needs the places behind them; once
-/// the last box is done it presses the HUD's complete button (and answers a rate-us popup "Later"). It reads the scene to choose where to aim
-/// and never moves an object itself. Each level it plays is
+/// the last box is done it presses the HUD's complete button (and answers a rate-us popup "Later"). It reads
+/// the scene to choose where to aim and never moves an object itself. At the hub it taps the first cell
+/// without progress, and a room that opens finished it leaves with complete. Each level it plays is
 /// reported; it stops when stuck, or once every room is furnished.
 /// </summary>
 public sealed class AutoplayBot : Behaviour
@@ -87,10 +88,40 @@ public sealed class AutoplayBot : Behaviour
                 continue;
             }
 
+            if (Substate == eGameSubstate.UnboxingCompleted && !HUDManager.Instance.CompleteButton!.IsActiveAndEnabled)
+            {
+                yield return null;
+                continue;
+            }
+
+            if (Substate == eGameSubstate.UnboxingCompleted)
+            {
+                // A room that opened finished: complete leaves it for the hub.
+                var finished = LevelsModule.Instance.CurrentLevelIndex;
+                yield return PressComplete();
+                if (StuckReason is not null)
+                {
+                    Finish(finished, StuckReason);
+                    yield break;
+                }
+
+                continue;
+            }
+
+            if (Substate == eGameSubstate.None && AppManager.Instance.StateMachine.CurrentState == eAppState.AdventCalendar)
+            {
+                yield return ChooseCell();
+                if (StuckReason is not null)
+                {
+                    Finish(0, StuckReason);
+                    yield break;
+                }
+
+                continue;
+            }
+
             if (Substate != eGameSubstate.Unboxing)
             {
-                if (Substate != eGameSubstate.LevelLoading && InterimHub.EveryLevelHasProgress())
-                    IsFinished = true;
                 yield return null;
                 continue;
             }
@@ -330,6 +361,88 @@ public sealed class AutoplayBot : Behaviour
             yield break;
         yield return Press(popup.ButtonLater!.GetComponent<RectTransform>()!.ScreenRect.Center);
         yield return Release();
+    }
+
+    /// <summary>
+    /// At the hub: once the calendar has settled, taps the first cell of the shown calendar whose room has
+    /// no progress; on a calendar that is done it taps the switcher's next calendar, or waits for the
+    /// completion to slide there. With every room furnished the bot is finished.
+    /// </summary>
+    private IEnumerator ChooseCell()
+    {
+        var hub = AdventCalendarState.Instance;
+        var collection = hub.m_CalendarCollection!;
+        var waited = 0f;
+        while (!Settled(hub, collection))
+        {
+            if (Substate != eGameSubstate.None)
+                yield break;
+            if (waited > k_ScreenWaitSeconds)
+            {
+                StuckReason = "the hub never settled";
+                yield break;
+            }
+
+            waited += Time.UnscaledDeltaTime;
+            yield return null;
+        }
+
+        if (EveryLevelHasProgress())
+        {
+            IsFinished = true;
+            yield break;
+        }
+
+        yield return s_DoorPause;
+        var calendar = collection.CurrentCalendar!;
+        foreach (var cell in calendar.m_Cells)
+        {
+            if (LevelsModule.IsLevelHasProgress(cell.Level))
+                continue;
+            yield return Press(ScreenPoint(cell.Transform.Position));
+            yield return Release();
+            var flying = 0f;
+            while (Substate == eGameSubstate.None)
+            {
+                if (flying > k_ScreenWaitSeconds)
+                {
+                    StuckReason = $"cell {cell.Level} did not open its room";
+                    yield break;
+                }
+
+                flying += Time.UnscaledDeltaTime;
+                yield return null;
+            }
+
+            yield break;
+        }
+
+        var next = collection.CurrentIndex + 1;
+        var swither = hub.m_Swither;
+        if (swither != null && next < swither!.ReachableCount && next < swither.m_Buttons.Length)
+        {
+            yield return Press(swither.m_Buttons[next].GetComponent<RectTransform>()!.ScreenRect.Center);
+            yield return Release();
+        }
+
+        // The calendar's completion slides on to the next one by itself.
+        yield return s_DoorPause;
+    }
+
+    private static bool Settled(AdventCalendarState i_Hub, AdventCalendarCollection i_Collection)
+        => i_Hub.IsShown && i_Collection.CurrentCalendar != null && i_Collection.CurrentCalendar!.IsReady && !i_Collection.IsSliding
+            && (ScreenLocker.IsInstanceNull || !ScreenLocker.Instance.IsLocked);
+
+    private static bool EveryLevelHasProgress()
+    {
+        var count = LevelsModule.Instance.m_Levels.LevelCount;
+        for (var n = 1; n <= count; n++)
+        {
+            if (!LevelsModule.IsLevelHasProgress(n))
+                return false;
+        }
+
+        return true;
     }
 
     private void OnLevelLoading_Pre(eGameSubstate i_OldState, eGameSubstate i_CurrentState) => m_LevelStartFrame = Time.FrameCount;

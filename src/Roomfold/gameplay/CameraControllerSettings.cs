@@ -9,13 +9,14 @@ public struct CameraControllerSettings
     public float DefaultZoom;
     public RangeFloat ZoomRange;
 
-    /// <summary>Where the camera stands for the level's default view; null keeps it where it is.</summary>
-    public Vector3? CameraPosition;
+    /// <summary>The point of the room at the middle of the pan rectangle, where the default view looks.</summary>
+    public Vector3 Target;
 
     public CameraControllerSettings()
     {
         RectSize = new Vector2(3.6f, 5.2f);
         DefaultZoom = 4f;
         ZoomRange = new RangeFloat(0f, 0f);
+        Target = new Vector3(0f, 0.9f, 0f);
     }
 }

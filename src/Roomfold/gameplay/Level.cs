@@ -32,11 +32,10 @@ public sealed class Level : Behaviour
         var controller = CameraController.Instance;
         if (controller == null)
             return;
-        controller!.SetRectSize(m_CameraControllerSettings.RectSize);
+        controller!.SetRectCenter(m_CameraControllerSettings.Target);
         controller.SetDefaultZoom(m_CameraControllerSettings.DefaultZoom);
         controller.m_ZoomRange = m_CameraControllerSettings.ZoomRange;
-        if (m_CameraControllerSettings.CameraPosition is { } position)
-            controller.SetCameraPosition(position);
+        controller.SetRectSize(m_CameraControllerSettings.RectSize);
     }
 
     protected override void OnDisable() => Box.OnAnyKilled -= BoxOnKilled;

@@ -30,7 +30,7 @@ public sealed class GameWindowSmokeTests : IDisposable
     {
         var gestures = LevelOneGestures.Find(k_Width, k_Height);
         using var display = VirtualDisplay.Start("1280x1100x24", windowManager: true);
-        using var game = GameProcess.Start(display.Name, m_DataDirectory, "--size", $"{k_Width}x{k_Height}");
+        using var game = GameProcess.Start(display.Name, m_DataDirectory, "--size", $"{k_Width}x{k_Height}", "--level", "1");
 
         Assert.True(game.WaitForLine("level 1 started", s_LevelStart), $"level 1 never started (no window? software GL comes with: {VirtualDisplay.InstallCommand})\n{game.Describe()}");
         var window = display.Xdotool("search", "--sync", "--name", $"^{DesktopWindow.Title}$").Split('\n')[0];

@@ -5,7 +5,7 @@ using ZarbGamesSDKSlim;
 namespace Roomfold.Desktop.Tests.Window;
 
 /// <summary>
-/// Where a player taps and drags in the default run's first room, in window pixels (origin top left).
+/// Where a player taps and drags in the first room (opened with --level 1), in window pixels (origin top left).
 /// Found by playing the very scene the executable builds, headless at the window's size: the camera that
 /// shows the box, the show place the prop waits on, and the tutorial's target for it; the drag is played
 /// there first, with a mouse as in the window, so a room that changed fails here and not as a stray click in the window.
@@ -19,10 +19,10 @@ internal sealed record LevelOneGestures(WindowPoint[] EditorTaps, TimeSpan BoxRe
 
     public static LevelOneGestures Find(int width, int height)
     {
-        var options = DesktopOptionsParser.Parse([]).Options!;
+        var options = DesktopOptionsParser.Parse(["--level", "1"]).Options!;
         var scene = LevelScenes.Game(DesktopLaunch.From(options, out _)!);
         using var host = new HeadlessHost(scene.Build, width: width, height: height);
-        Assert.True(host.RunUntil(() => MenuManager.Instance.IsScreenOpened(nameof(RoomEditorScreen)), 10f), "the default run never opened level 1's room editor");
+        Assert.True(host.RunUntil(() => MenuManager.Instance.IsScreenOpened(nameof(RoomEditorScreen)), 10f), "the run with --level 1 never opened level 1's room editor");
         var editorTaps = FurnishRoom(host, height);
         var edited = Time.RealtimeSinceStartup;
         Assert.Equal(eGameSubstate.Unboxing, GameState.Instance.StateMachine.CurrentState);

@@ -1,17 +1,11 @@
-using Roomfold.Calendar;
 using Roomfold.Engine;
 
 namespace Roomfold.Tests.App;
 
-/// <summary>The game's own scene, kept at the hub: no room opens and no step of the level passes by itself, so a test drives the flow.</summary>
+/// <summary>The game's own scene at the hub: no room opens by itself, so a test drives the flow.</summary>
 internal static class GameAtTheHub
 {
     public static void Build(Scene i_Scene) => Build(i_Scene, GameLaunch.Default);
 
-    public static void Build(Scene i_Scene, GameLaunch i_Launch)
-    {
-        GameScene.Build(i_Scene, i_Launch);
-        InterimHub.Instance.Enabled = false;
-        InterimLevelUI.Instance.Enabled = false;
-    }
+    public static void Build(Scene i_Scene, GameLaunch i_Launch) => GameScene.Build(i_Scene, i_Launch);
 }

@@ -22,7 +22,7 @@ public sealed class HapticManagerTests : IDisposable
     [InlineData(false, true, true)]
     public void A_box_tap_vibrates_only_when_the_build_and_the_player_allow_it_and_the_pulse_shows_it_under_the_finger(bool i_BuildEnabled, bool i_VibrationOn, bool i_ShowPulses)
     {
-        m_Host = new HeadlessHost(GameScene.Build);
+        m_Host = new HeadlessHost(s => GameScene.Build(s, GameLaunch.Default with { StartLevel = 1 }));
         Managers.Instance.IsHapticEnabled = i_BuildEnabled;
         StorageManager.Instance.IsVibrationOn = i_VibrationOn;
         GameConfig.Instance!.Debug.ShowHapticPulses = i_ShowPulses;

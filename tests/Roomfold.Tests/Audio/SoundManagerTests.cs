@@ -50,6 +50,7 @@ public sealed class SoundManagerTests : IDisposable
         Assert.True(Music.IsPlaying);
         Assert.True(Music.Loop);
 
+        Assert.True(HubTaps.OpenLevel(host, 1));
         Assert.True(RoomEditorTaps.FurnishToUnboxing(host));
         Assert.Same(SoundBank.MusicBed, Music.Clip);
         Assert.True(Music.IsPlaying);
@@ -60,6 +61,7 @@ public sealed class SoundManagerTests : IDisposable
         Assert.Equal(0f, Music.Time);
         Assert.True(Music.IsPlaying);
 
+        Assert.True(HubTaps.OpenLevel(host, 2));
         Assert.True(RoomEditorTaps.FurnishToUnboxing(host));
         Assert.Equal(2, LevelsModule.Instance.CurrentLevelIndex);
         Assert.Same(SoundBank.MusicBed, Music.Clip);
@@ -76,8 +78,9 @@ public sealed class SoundManagerTests : IDisposable
         GameState.Instance.Exit();
         host.Step(0.5f);
         Assert.Equal(0.5f, Music.Volume, 1);
-        host.Step(0.6f);
-        Assert.Equal(0f, Music.Volume);
+        // At the hub, a second later, the hub's theme fades back in.
+        host.Step(0.49f);
+        Assert.Equal(0f, Music.Volume, 1);
         Assert.True(Music.IsPlaying);
 
         EnterLevel(2);
@@ -91,7 +94,7 @@ public sealed class SoundManagerTests : IDisposable
     [Fact]
     public void A_fade_reversed_midway_turns_back_from_where_it_was_without_a_jump()
     {
-        var host = Launch(GameScene.Build);
+        var host = Launch(s => GameScene.Build(s, GameLaunch.Default with { StartLevel = 1 }));
         Assert.True(RoomEditorTaps.FurnishToUnboxing(host));
         host.Step(1.5f);
         var volumes = new List<float> { Music.Volume };
@@ -133,7 +136,8 @@ public sealed class SoundManagerTests : IDisposable
         Assert.True(Music.Mute);
         Assert.True(Sound.SFXGameAudioSource!.Mute);
         Assert.True(Sound.SFXUIAudioSource!.Mute);
-        Assert.False(Music.IsPlaying);
+        // The hub asked for its theme at start: it plays, silently.
+        Assert.Same(SoundBank.HubTheme, Music.Clip);
 
         EnterLevel(1);
         Assert.True(Music.IsPlaying);
@@ -172,7 +176,7 @@ public sealed class SoundManagerTests : IDisposable
     [InlineData(true)]
     public void Music_goes_quiet_under_a_full_screen_ad_and_comes_back_as_the_player_left_it(bool i_MutedByPlayer)
     {
-        var host = Launch(GameScene.Build);
+        var host = Launch(s => GameScene.Build(s, GameLaunch.Default with { StartLevel = 1 }));
         Assert.True(RoomEditorTaps.FurnishToUnboxing(host));
         Sound.SetMusicMute(i_MutedByPlayer);
 

@@ -20,7 +20,7 @@ public sealed class BoxTapTests : IDisposable
     [InlineData(3)]
     public void A_tap_on_a_landed_box_opens_it_however_short(int framesHeld)
     {
-        m_Host = new HeadlessHost(GameScene.Build);
+        m_Host = new HeadlessHost(s => GameScene.Build(s, GameLaunch.Default with { StartLevel = 1 }));
         Assert.True(RoomEditorTaps.FurnishToUnboxing(m_Host));
         m_Host.Step(2f);
         var box = LevelsModule.Instance.CurrentLevelInstance!.Room!.Boxes[0]!;

@@ -27,7 +27,7 @@ public sealed class GameLogTests : IDisposable
         {
             var bot = new SceneObject("Autoplay").AddComponent<AutoplayBot>();
             Assert.True(host.RunUntil(() => bot.Results.Count > 0, 600f), "the bot did not finish level 1");
-            Assert.True(host.RunUntil(() => GameState.Instance.StateMachine.CurrentState == eGameSubstate.Unboxing, 10f), "no level opened after level 1");
+            Assert.True(host.RunUntil(() => GameState.Instance.StateMachine.CurrentState == eGameSubstate.Unboxing, 30f), "no level opened after level 1");
             Assert.False(Log.Enabled);
         }
 

@@ -2,6 +2,7 @@ using Roomfold.Builder;
 using Roomfold.DevTools;
 using Roomfold.Engine;
 using Roomfold.Gameplay;
+using Roomfold.Tests.App;
 using Roomfold.Tests.Editor;
 using ZarbGamesSDKSlim;
 
@@ -62,13 +63,14 @@ public sealed class GameRunTests : IDisposable
 
         // Room 2 was left once its editor was done: it comes back as the room in progress, unboxing.
         Launch(GameLaunch.Default);
+        Assert.True(HubTaps.OpenLevel(m_Host, 2));
         Assert.True(m_Host!.RunUntil(() => Substate == eGameSubstate.Unboxing, 10f));
         Assert.Equal(2, LevelsModule.Instance.CurrentLevelIndex);
         Assert.Equal(2, StorageManager.Instance.GameLaunchCount);
     }
 
     [Fact]
-    public void A_start_level_opens_first_and_a_room_with_progress_is_shown_finished_then_left()
+    public void A_start_level_opens_first_and_a_finished_room_opens_finished_and_its_complete_button_goes_back_to_the_hub()
     {
         Launch(new GameLaunch(ContentPaths.Root, StartLevel: 3));
         Assert.True(RoomEditorTaps.FurnishToUnboxing(m_Host!));
@@ -77,29 +79,14 @@ public sealed class GameRunTests : IDisposable
 
         Launch(new GameLaunch(ContentPaths.Root, StartLevel: 3));
         Assert.True(m_Host!.RunUntil(() => Substate == eGameSubstate.UnboxingCompleted, 10f));
-        Assert.Equal(InterimLevelUI.k_RoomFurnished, NoticeBoard.Instance.Shown);
-        Assert.True(RoomEditorTaps.FurnishToUnboxing(m_Host));
-        Assert.Equal(4, LevelsModule.Instance.CurrentLevelIndex);
-    }
+        m_Host.Step(1f);
+        var complete = HUDManager.Instance.CompleteButton!;
+        Assert.True(complete.IsActiveAndEnabled);
+        m_Host.Click(complete.GetComponent<RectTransform>()!.ScreenRect.Center);
 
-    [Fact]
-    public void When_every_room_has_progress_the_last_one_opens_finished_with_thanks_and_stays()
-    {
-        Launch(GameLaunch.Default);
-        Assert.True(RoomEditorTaps.FurnishToUnboxing(m_Host!));
-        LevelsModule.Instance.SaveCurrentLevel();
-        var count = LevelsModule.Instance.m_Levels.LevelCount;
-        // Level 1's save fits every room: its ids come first in each level's fixed order.
-        for (var n = 2; n <= count; n++)
-            File.Copy(Path.Join(m_DataDirectory, "Level1"), Path.Join(m_DataDirectory, $"Level{n}"));
-
-        Launch(GameLaunch.Default);
-        Assert.True(m_Host!.RunUntil(() => Substate == eGameSubstate.UnboxingCompleted, 10f));
-        m_Host.Step(10f);
-
-        Assert.Equal(eGameSubstate.UnboxingCompleted, Substate);
-        Assert.Equal(count, LevelsModule.Instance.CurrentLevelIndex);
-        Assert.Equal(InterimLevelUI.k_EveryRoomFurnished, NoticeBoard.Instance.Shown);
+        Assert.True(m_Host.RunUntil(() => AppManager.Instance.StateMachine.CurrentState == eAppState.AdventCalendar, 5f));
+        Assert.True(HubTaps.Settle(m_Host));
+        Assert.True(HubTaps.Shown.m_Cells[2].HasProgress);
     }
 
     [Fact]
@@ -118,10 +105,10 @@ public sealed class GameRunTests : IDisposable
         Assert.False(File.Exists(blocked));
 
         Directory.Delete(blocked);
-        // Room 1 has no progress, so it comes round again once the others are furnished.
+        // Room 1 has no progress, so its cell is still the first to play.
         Assert.True(m_Host.RunUntil(() => bot.IsFinished, 1800f));
         Assert.Null(bot.StuckReason);
-        Assert.Equal([.. Enumerable.Range(1, LevelList.Read(ContentPaths.Root).Length), 1], bot.Results.Select(r => r.Level));
+        Assert.Equal([1, .. Enumerable.Range(1, LevelList.Read(ContentPaths.Root).Length)], bot.Results.Select(r => r.Level));
         Assert.True(File.Exists(blocked));
     }
 

@@ -7,7 +7,7 @@ namespace Roomfold.Tests.Editor;
 [Collection("System")]
 public sealed class RoomEditorTests : IDisposable
 {
-    private readonly HeadlessHost m_Host = new(GameScene.Build);
+    private readonly HeadlessHost m_Host = new(s => GameScene.Build(s, GameLaunch.Default with { StartLevel = 1 }));
 
     private static eGameSubstate Substate => GameState.Instance.StateMachine.CurrentState;
 

@@ -28,7 +28,9 @@ public sealed class ViewSwitchingTests : IDisposable
         Assert.Same(Wipe, GameState.Instance.ViewSwitching);
         Assert.Same(ScreenLocker.Instance, GameState.Instance.ScreenLocker);
         Assert.Equal(ViewSwitchingScreen.k_ShaderName, Material.Name);
+        // The hub opens the wipe as it is entered at start.
         Assert.False(Wipe.IsClosed);
+        m_Host.Step(Wipe.m_DefaultDuration + 0.1f);
         Assert.Equal(RadiusAt(1f), Radius, 3);
     }
 

@@ -14,7 +14,7 @@ internal sealed class LevelOnePlay : IDisposable
     private const float k_LandingSeconds = 0.5f;
 
     public LevelOnePlay()
-        : this(GameScene.Build)
+        : this(s => GameScene.Build(s, GameLaunch.Default with { StartLevel = 1 }))
     {
     }
 

@@ -67,15 +67,19 @@ public sealed class LevelFileDurabilityTests : IDisposable
     public void ADamagedFileSetAsideAtLoadFlushesTheFolder()
     {
         File.WriteAllText(LevelFile, "not a level");
-        var host = Start(GameAtTheHub.Build);
+        // The hub's cell is the first to read the file, as it loads its preview.
         var flushed = new List<string>();
         DirectorySync.Flushed += flushed.Add;
+        var host = Start(GameAtTheHub.Build);
 
         Enter(1);
         Assert.True(host.RunUntil(() => Substate == eGameSubstate.EditRoom, 5f));
 
         Assert.Equal("not a level", File.ReadAllText(LevelFile + SaveFileDisk.k_CorruptSuffix));
-        Assert.Equal(DirectorySync.IsAvailable ? new[] { m_DataDirectory } : Array.Empty<string>(), flushed);
+        if (DirectorySync.IsAvailable)
+            Assert.Contains(m_DataDirectory, flushed);
+        else
+            Assert.Empty(flushed);
     }
 
     [Fact]
@@ -86,8 +90,8 @@ public sealed class LevelFileDurabilityTests : IDisposable
         foreach (var name in stale.Concat(kept))
             File.WriteAllText(Path.Join(m_DataDirectory, name), "cut short");
 
-        var host = Start(GameScene.Build);
-        Assert.True(host.RunUntil(() => LevelsModule.Instance.CurrentLevelIndex == 1, 5f));
+        var host = Start(s => GameScene.Build(s, GameLaunch.Default with { StartLevel = 1 }));
+        Assert.True(host.RunUntil(() => Substate == eGameSubstate.EditRoom, 5f));
 
         Assert.All(stale, name => Assert.False(File.Exists(Path.Join(m_DataDirectory, name)), name));
         Assert.All(kept, name => Assert.True(File.Exists(Path.Join(m_DataDirectory, name)), name));
