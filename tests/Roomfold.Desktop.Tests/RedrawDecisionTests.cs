@@ -79,7 +79,7 @@ public sealed class RedrawDecisionTests : IDisposable
     [Fact]
     public void The_first_unboxing_tutorial_waiting_on_the_player_is_an_endless_loop_not_a_movement()
     {
-        m_Host = new HeadlessHost(GameScene.Build);
+        m_Host = new HeadlessHost(s => GameScene.Build(s, GameLaunch.Default with { StartLevel = 1 }));
         var picture = new ScreenPicture();
         Assert.True(RoomEditorTaps.FurnishToUnboxing(m_Host));
         m_Host.Step(3f);

@@ -78,7 +78,9 @@ public sealed class SettingsComfortsTests : IDisposable
         m_Game.Tap(Comforts.m_ResetButton!);
         m_Game.Tap(Comforts.m_ConfirmResetButton!);
         Assert.False(File.Exists(m_Game.LevelFile) || File.Exists(m_Game.InProgressFile));
-        Assert.True(m_Game.Host.RunUntil(() => AppManager.Instance.StateMachine.CurrentState == eAppState.Game && ComfortsGame.Substate == eGameSubstate.EditRoom, 10f));
+        // Back at the hub, where the room starts again empty.
+        Assert.True(m_Game.Host.RunUntil(() => AppManager.Instance.StateMachine.CurrentState == eAppState.AdventCalendar, 10f));
+        Assert.False(LevelsModule.IsLevelHasProgress(1));
         Assert.False(MenuManager.Instance.GetMenuScreen<Screen_Settings>()!.SceneObject.ActiveSelf);
     }
 
