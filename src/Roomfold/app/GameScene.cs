@@ -86,7 +86,8 @@ public static class GameScene
             HapticPulse.Create(hud.Transform);
 
             // Tutorials over the HUD, each shown once: the hub's calendar hint and the first unboxing's taps and drag.
-            gameState.Tutors = TutorsBuilder.Build(hud.Transform);
+            var tutors = TutorsBuilder.Build(hud.Transform);
+            gameState.Tutors = tutors;
 
             // Hints: after a while with nothing done in unboxing, the tutorials' hand points at the next box or place.
             HintsBuilder.Build(hud.Transform, levelSide.Transform, cursor).m_IsAllowed = static () => PlayerComforts.IsHintsOn;
@@ -110,7 +111,8 @@ public static class GameScene
             // The calendar hub: its boards, the calendar camera's place, the HUD's switcher and the state that shows them.
             var hub = HubBuilder.Build(game.Transform, i_Launch.ContentRoot, cameras, hud.Transform, sound, viewSwitching, screenLocker);
             hub.m_StartLevel = i_Launch.StartLevel ?? 0;
-            hub.Tutors = gameState.Tutors;
+            hub.Tutors = tutors;
+            PointCalendarHint(tutors, hub);
 
             // The rate-us popup on its own canvas, asked by analytics at level load and completion.
             managers.InteractionManager = RateUsPopUpBuilder.Build(game.Transform);
@@ -183,6 +185,15 @@ public static class GameScene
         var cameras = rig.AddComponent<CameraManager>();
         cameras.SetRef();
         return cameras;
+    }
+
+    /// <summary>The hub's one-time hint points at the first calendar's first cell, and follows it on screen.</summary>
+    private static void PointCalendarHint(Tutors i_Tutors, AdventCalendarState i_Hub)
+    {
+        var calendars = i_Hub.m_CalendarCollection!.m_Calendars;
+        var hint = i_Tutors.m_Tutors[0]!.GetComponent<CalendarHint>();
+        if (calendars.Length > 0 && calendars[0].m_Cells.Length > 0 && hint != null)
+            hint!.m_Target = calendars[0].m_Cells[0].Transform;
     }
 
     /// <summary>The scene's one sun: each room's sky and the hub's light states set it.</summary>

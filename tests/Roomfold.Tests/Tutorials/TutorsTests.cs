@@ -20,6 +20,29 @@ public sealed class TutorsTests : IDisposable
     private HeadlessHost AtTheHub() => new(GameAtTheHub.Build, m_DataDirectory);
 
     [Fact]
+    public void A_fresh_hub_shows_the_calendar_hint_over_the_first_cell_until_a_cell_is_chosen_and_never_again()
+    {
+        using (var host = AtTheHub())
+        {
+            Assert.True(HubTaps.Settle(host));
+            var tutors = TutorialGame.Tutors;
+            Assert.True(tutors.IsOpened(eTutor.First));
+            var firstCell = HubTaps.ScreenPoint(HubTaps.Shown.m_Cells[0]);
+            Assert.True(TutorialGame.Hint.IsOnTarget(firstCell));
+
+            Assert.True(HubTaps.OpenLevel(host, 1));
+            Assert.False(tutors.IsOpened(eTutor.First));
+            Assert.True(tutors.IsShowed(eTutor.First));
+        }
+
+        using (var host = AtTheHub())
+        {
+            Assert.True(HubTaps.Settle(host));
+            Assert.False(TutorialGame.Tutors.IsOpened(eTutor.First));
+        }
+    }
+
+    [Fact]
     public void The_calendar_hint_opens_once_closes_into_the_players_values_and_stays_closed_after_a_restart()
     {
         using (var host = AtTheHub())
@@ -83,8 +106,8 @@ public sealed class TutorsTests : IDisposable
 
         host.Step(hint.m_CursorAnimator!.m_TapDuration);
         Assert.True(hint.IsShownInFull);
-        host.Click(hint.m_TargetArea.ScreenRect.Center);
-        Assert.True(tutors.IsOpened(eTutor.First));
+        // A click on the first cell chooses it, which closes the hint as a choice rather than a skip.
+        Assert.True(hint.IsOnTarget(hint.m_TargetArea.ScreenRect.Center));
         host.Press(away);
         host.Drag(away + new Vector2(-200f, 0f));
         host.Release();
