@@ -110,6 +110,8 @@ public sealed class GameRunTests : IDisposable
         Assert.Null(bot.StuckReason);
         Assert.Equal([1, .. Enumerable.Range(1, LevelList.Read(ContentPaths.Root).Length)], bot.Results.Select(r => r.Level));
         Assert.True(File.Exists(blocked));
+        // The whole road went through the hub: each calendar completed on the return to it and unlocked the next.
+        Assert.True(m_Host.RunUntil(() => StorageManager.Instance.CompletedCalendarsCount == HubTaps.Collection.CalendarsCount, 10f));
     }
 
     [Fact]
