@@ -42,6 +42,9 @@ internal sealed unsafe partial class SceneRenderer : IFrameRenderer
     /// <summary>Draw repeated opaque pieces in one instanced call (off: one call each, for comparison).</summary>
     public bool InstancingEnabled { get; set; } = true;
 
+    /// <summary>Set before <see cref="Load"/>: the post-process mode draws the world off screen and smooths it onto the window.</summary>
+    public AntiAliasing AntiAliasing { get; set; }
+
     public void Load()
     {
         m_Shader = new LitShader(instanced: false);
