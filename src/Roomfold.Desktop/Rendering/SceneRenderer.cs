@@ -30,8 +30,13 @@ internal sealed unsafe partial class SceneRenderer : IFrameRenderer
     private readonly List<TransparentItem> m_Transparent = new();
     private readonly OpaqueBatches m_Batches = new();
     private Matrix4x4[] m_Visible = new Matrix4x4[64];
+    // The pair the current camera draws with: with or without the shadow lookup (LitShader).
     private LitShader? m_Shader;
     private LitShader? m_InstancedShader;
+    private LitShader? m_PlainShader;
+    private LitShader? m_PlainInstancedShader;
+    private LitShader? m_ShadowedShader;
+    private LitShader? m_ShadowedInstancedShader;
     private ShadowMap? m_ShadowMap;
     private Rl.Texture2D m_White;
     private Rl.Texture2D m_Dot;
@@ -47,8 +52,12 @@ internal sealed unsafe partial class SceneRenderer : IFrameRenderer
 
     public void Load()
     {
-        m_Shader = new LitShader(instanced: false);
-        m_InstancedShader = new LitShader(instanced: true);
+        m_PlainShader = new LitShader(instanced: false, shadowed: false);
+        m_PlainInstancedShader = new LitShader(instanced: true, shadowed: false);
+        m_ShadowedShader = new LitShader(instanced: false, shadowed: true);
+        m_ShadowedInstancedShader = new LitShader(instanced: true, shadowed: true);
+        m_Shader = m_PlainShader;
+        m_InstancedShader = m_PlainInstancedShader;
         m_ShadowMap = new ShadowMap(k_ShadowMapSize);
         m_White = new Rl.Texture2D { Id = Rl.Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = Rl.PixelFormat.UncompressedR8G8B8A8 };
         var dot = Rl.Raylib.GenImageGradientRadial(64, 64, 0f, new Rl.Color(255, 255, 255, 255), new Rl.Color(255, 255, 255, 0));
@@ -96,8 +105,10 @@ internal sealed unsafe partial class SceneRenderer : IFrameRenderer
         m_Textures.Dispose();
         if (m_Shader is null)
             return;
-        m_Shader.Dispose();
-        m_InstancedShader!.Dispose();
+        m_PlainShader!.Dispose();
+        m_PlainInstancedShader!.Dispose();
+        m_ShadowedShader!.Dispose();
+        m_ShadowedInstancedShader!.Dispose();
         m_ShadowMap!.Dispose();
         Rl.Raylib.UnloadTexture(m_Dot);
         m_Shader = null;
@@ -122,6 +133,8 @@ internal sealed unsafe partial class SceneRenderer : IFrameRenderer
         Rl.Rlgl.EnableDepthMask();
         Rl.Rlgl.EnableBackfaceCulling();
         Rl.Rlgl.SetBlendMode(Rl.BlendMode.Alpha);
+        m_Shader = shadows is null ? m_PlainShader : m_ShadowedShader;
+        m_InstancedShader = shadows is null ? m_PlainInstancedShader : m_ShadowedInstancedShader;
         m_Shader!.SetFrame(camera, shadows);
         m_InstancedShader!.SetFrame(camera, shadows);
         DrawOpaque(camera);
