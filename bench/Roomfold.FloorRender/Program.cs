@@ -104,8 +104,11 @@ internal static class Program
             var background = new Rl.Color(c.R8, c.G8, c.B8, (byte)255);
             var times = new double[frames];
             var clock = Stopwatch.StartNew();
+            var cpu = TimeSpan.Zero;
             for (var i = -warmup; i < frames; i++)
             {
+                if (i == 0)
+                    cpu = FrameReport.ProcessorTime();
                 var start = clock.Elapsed.TotalMilliseconds;
                 Rl.Raylib.BeginDrawing();
                 Rl.Raylib.ClearBackground(background);
@@ -132,7 +135,7 @@ internal static class Program
 
             var what = string.Create(CultureInfo.InvariantCulture,
                 $"floor {levelName} {width}x{height} anti-aliasing {(msaa ? "msaa4" : "off")}, shadows off ({meshes.Count} meshes, {skipped} skipped)");
-            Console.Out.WriteLine(FrameReport.Line(what, times, meshes.Count, 0, 0));
+            Console.Out.WriteLine(FrameReport.Line(what, times, meshes.Count, 0, 0, (FrameReport.ProcessorTime() - cpu) / frames));
             return 0;
         }
         finally

@@ -119,6 +119,7 @@ internal static class Program
                 loop.RunFrame(1f / 60f, clock.Elapsed.TotalSeconds);
             var allocated = GC.GetAllocatedBytesForCurrentThread();
             var collections = GC.CollectionCount(0);
+            var cpu = FrameReport.ProcessorTime();
             for (var i = 0; i < frames; i++)
             {
                 var start = clock.Elapsed.TotalMilliseconds;
@@ -126,12 +127,13 @@ internal static class Program
                 times[i] = clock.Elapsed.TotalMilliseconds - start;
             }
 
+            var cpuPerFrame = (FrameReport.ProcessorTime() - cpu) / frames;
             var bytesPerFrame = (GC.GetAllocatedBytesForCurrentThread() - allocated) / (double)frames;
             var draws = renderers.OfType<SceneRenderer>().Sum(r => r.DrawCalls);
             var what = string.Create(CultureInfo.InvariantCulture,
                 $"{(level is null ? sceneName : $"game level {level}")} {size} anti-aliasing {AntiAliasingNames.Name(antiAliasing)}, " +
                 $"shadows {(shadows ? "on" : "off")}, instancing {(instancing ? "on" : "off")}");
-            Console.Out.WriteLine(FrameReport.Line(what, times, draws, bytesPerFrame, GC.CollectionCount(0) - collections));
+            Console.Out.WriteLine(FrameReport.Line(what, times, draws, bytesPerFrame, GC.CollectionCount(0) - collections, cpuPerFrame));
             return 0;
         }
         finally
