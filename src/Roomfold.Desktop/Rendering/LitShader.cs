@@ -66,13 +66,17 @@ internal sealed unsafe class LitShader : IDisposable
     /// <summary>
     /// Without SHADOWS defined the shadow lookup is left out: the software renderer runs a branch's body
     /// for every pixel even when a uniform switches it off, and a room without shadows paid for it.
+    /// Without TEXTURED the surface takes no texture sample: an untextured surface sampled a white pixel,
+    /// which multiplied by one changed nothing and cost a lookup per pixel.
     /// </summary>
     private const string k_Fragment = """
         in vec3 fragPosition;
         in vec2 fragTexCoord;
         in vec4 fragColor;
         in vec3 fragNormal;
+        #ifdef TEXTURED
         uniform sampler2D texture0;
+        #endif
         uniform vec4 colDiffuse;
         uniform vec3 lightDirection;
         uniform vec3 lightColor;
@@ -105,7 +109,11 @@ internal sealed unsafe class LitShader : IDisposable
         #endif
         void main()
         {
+        #ifdef TEXTURED
             vec4 albedo = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+        #else
+            vec4 albedo = colDiffuse * fragColor;
+        #endif
             vec3 n = normalize(fragNormal);
             if (gl_FrontFacing == (mirrored > 0.5)) n = -n;
             vec3 toLight = -lightDirection;
@@ -143,10 +151,12 @@ internal sealed unsafe class LitShader : IDisposable
     private readonly int m_Mirrored;
 
     /// <param name="shadowed">Samples the shadow map; the other variant has no shadow code at all.</param>
-    public LitShader(bool instanced, bool shadowed)
+    /// <param name="textured">Samples the surface's texture; the other variant draws colour alone.</param>
+    public LitShader(bool instanced, bool shadowed, bool textured)
     {
         Shadowed = shadowed;
-        Shader = Rl.Raylib.LoadShaderFromMemory(instanced ? k_InstancedVertex : k_Vertex, (shadowed ? "#version 330\n#define SHADOWS\n" : "#version 330\n") + k_Fragment);
+        var defines = (shadowed ? "#define SHADOWS\n" : "") + (textured ? "#define TEXTURED\n" : "");
+        Shader = Rl.Raylib.LoadShaderFromMemory(instanced ? k_InstancedVertex : k_Vertex, "#version 330\n" + defines + k_Fragment);
         if (instanced)
         {
             // The library feeds per-instance matrices through the model-matrix slot, as a vertex attribute.

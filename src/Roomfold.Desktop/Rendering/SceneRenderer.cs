@@ -30,13 +30,7 @@ internal sealed unsafe partial class SceneRenderer : IFrameRenderer
     private readonly List<TransparentItem> m_Transparent = new();
     private readonly OpaqueBatches m_Batches = new();
     private Matrix4x4[] m_Visible = new Matrix4x4[64];
-    // The pair the current camera draws with: with or without the shadow lookup (LitShader).
-    private LitShader? m_Shader;
-    private LitShader? m_InstancedShader;
-    private LitShader? m_PlainShader;
-    private LitShader? m_PlainInstancedShader;
-    private LitShader? m_ShadowedShader;
-    private LitShader? m_ShadowedInstancedShader;
+    private LitShaderSet? m_Shaders;
     private ShadowMap? m_ShadowMap;
     private Rl.Texture2D m_White;
     private Rl.Texture2D m_Dot;
@@ -52,12 +46,7 @@ internal sealed unsafe partial class SceneRenderer : IFrameRenderer
 
     public void Load()
     {
-        m_PlainShader = new LitShader(instanced: false, shadowed: false);
-        m_PlainInstancedShader = new LitShader(instanced: true, shadowed: false);
-        m_ShadowedShader = new LitShader(instanced: false, shadowed: true);
-        m_ShadowedInstancedShader = new LitShader(instanced: true, shadowed: true);
-        m_Shader = m_PlainShader;
-        m_InstancedShader = m_PlainInstancedShader;
+        m_Shaders = new LitShaderSet();
         m_ShadowMap = new ShadowMap(k_ShadowMapSize);
         m_White = new Rl.Texture2D { Id = Rl.Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = Rl.PixelFormat.UncompressedR8G8B8A8 };
         var dot = Rl.Raylib.GenImageGradientRadial(64, 64, 0f, new Rl.Color(255, 255, 255, 255), new Rl.Color(255, 255, 255, 0));
@@ -75,7 +64,7 @@ internal sealed unsafe partial class SceneRenderer : IFrameRenderer
 
     public void Render()
     {
-        if (m_Shader is null)
+        if (m_Shaders is null)
             return;
         DrawCalls = 0;
         Rl.Rlgl.DrawRenderBatchActive();
@@ -103,15 +92,12 @@ internal sealed unsafe partial class SceneRenderer : IFrameRenderer
     {
         m_Meshes.Dispose();
         m_Textures.Dispose();
-        if (m_Shader is null)
+        if (m_Shaders is null)
             return;
-        m_PlainShader!.Dispose();
-        m_PlainInstancedShader!.Dispose();
-        m_ShadowedShader!.Dispose();
-        m_ShadowedInstancedShader!.Dispose();
+        m_Shaders.Dispose();
         m_ShadowMap!.Dispose();
         Rl.Raylib.UnloadTexture(m_Dot);
-        m_Shader = null;
+        m_Shaders = null;
     }
 
     private void RenderCamera(Camera camera, ShadowMap? shadows)
@@ -133,10 +119,7 @@ internal sealed unsafe partial class SceneRenderer : IFrameRenderer
         Rl.Rlgl.EnableDepthMask();
         Rl.Rlgl.EnableBackfaceCulling();
         Rl.Rlgl.SetBlendMode(Rl.BlendMode.Alpha);
-        m_Shader = shadows is null ? m_PlainShader : m_ShadowedShader;
-        m_InstancedShader = shadows is null ? m_PlainInstancedShader : m_ShadowedInstancedShader;
-        m_Shader!.SetFrame(camera, shadows);
-        m_InstancedShader!.SetFrame(camera, shadows);
+        m_Shaders!.SetFrame(camera, shadows);
         DrawOpaque(camera);
 
         m_Transparent.Clear();
@@ -246,10 +229,10 @@ internal sealed unsafe partial class SceneRenderer : IFrameRenderer
             }
             else if (m_Meshes.TryGet(batch.Mesh, out var parts))
             {
-                ApplySurface(m_InstancedShader!, batch.Material, batch.Mirrored);
+                var shader = ApplySurface(instanced: true, batch.Material, batch.Mirrored);
                 foreach (var part in parts)
                 {
-                    Rl.Raylib.DrawMeshInstanced(part, m_InstancedShader!.Material, m_Visible, visible);
+                    Rl.Raylib.DrawMeshInstanced(part, shader.Material, m_Visible, visible);
                     DrawCalls++;
                 }
             }
@@ -263,13 +246,13 @@ internal sealed unsafe partial class SceneRenderer : IFrameRenderer
     {
         if (!m_Meshes.TryGet(mesh, out var parts))
             return;
-        ApplySurface(m_Shader!, material, mirrored);
+        var shader = ApplySurface(instanced: false, material, mirrored);
         var transparent = material is not null && material.IsTransparent;
         if (transparent)
             Rl.Rlgl.DisableBackfaceCulling();
         foreach (var part in parts)
         {
-            Rl.Raylib.DrawMesh(part, m_Shader!.Material, libraryWorld);
+            Rl.Raylib.DrawMesh(part, shader.Material, libraryWorld);
             DrawCalls++;
         }
 
@@ -277,7 +260,8 @@ internal sealed unsafe partial class SceneRenderer : IFrameRenderer
             Rl.Rlgl.EnableBackfaceCulling();
     }
 
-    private void ApplySurface(LitShader shader, Material? material, bool mirrored)
+    /// <summary>The variant for this surface, with its colour, texture and winding set.</summary>
+    private LitShader ApplySurface(bool instanced, Material? material, bool mirrored)
     {
         var color = material?.Color ?? Engine.Color.White;
         var texture = m_White;
@@ -290,7 +274,9 @@ internal sealed unsafe partial class SceneRenderer : IFrameRenderer
             uv = flipV ? new Vector4(scale.X, -scale.Y, offset.X, 1f - offset.Y) : new Vector4(scale.X, scale.Y, offset.X, offset.Y);
         }
 
+        var shader = m_Shaders!.Get(instanced, textured: texture.Id != m_White.Id);
         shader.SetSurface(color, texture, uv, material?.Unlit ?? false, mirrored);
+        return shader;
     }
 
     private readonly record struct TransparentItem(Renderer? Renderer, SpriteRenderer? Sprite, float Distance, int SortingOrder, int Index);
