@@ -32,6 +32,7 @@ internal sealed unsafe partial class SceneRenderer : IFrameRenderer
     private Matrix4x4[] m_Visible = new Matrix4x4[64];
     private LitShaderSet? m_Shaders;
     private ShadowMap? m_ShadowMap;
+    private PostProcessPass? m_PostProcess;
     private Rl.Texture2D m_White;
     private Rl.Texture2D m_Dot;
 
@@ -48,6 +49,8 @@ internal sealed unsafe partial class SceneRenderer : IFrameRenderer
     {
         m_Shaders = new LitShaderSet();
         m_ShadowMap = new ShadowMap(k_ShadowMapSize);
+        if (AntiAliasing == AntiAliasing.PostProcess)
+            m_PostProcess = new PostProcessPass();
         m_White = new Rl.Texture2D { Id = Rl.Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = Rl.PixelFormat.UncompressedR8G8B8A8 };
         var dot = Rl.Raylib.GenImageGradientRadial(64, 64, 0f, new Rl.Color(255, 255, 255, 255), new Rl.Color(255, 255, 255, 0));
         m_Dot = Rl.Raylib.LoadTextureFromImage(dot);
@@ -60,12 +63,23 @@ internal sealed unsafe partial class SceneRenderer : IFrameRenderer
 
     public int UploadedMeshes => m_Meshes.Count;
 
-    public void Draw(in FrameContext frame) => Render();
-
-    public void Render()
+    public void Draw(in FrameContext frame)
     {
         if (m_Shaders is null)
             return;
+        if (m_PostProcess is null)
+        {
+            Render();
+            return;
+        }
+
+        m_PostProcess.Begin(frame.Width, frame.Height);
+        Render();
+        m_PostProcess.End(frame.UnitWidth, frame.UnitHeight);
+    }
+
+    private void Render()
+    {
         DrawCalls = 0;
         Rl.Rlgl.DrawRenderBatchActive();
         var savedProjection = Rl.Rlgl.GetMatrixProjection();
@@ -74,6 +88,8 @@ internal sealed unsafe partial class SceneRenderer : IFrameRenderer
         CollectCameras();
         m_Batches.Collect(RenderRegistry.Renderers);
         var shadows = ShadowsEnabled && m_Cameras.Count > 0 && m_ShadowMap!.Render(Light.Main, m_Batches, m_Meshes, InstancingEnabled) ? m_ShadowMap : null;
+        // The shadow pass ends on the window's frame buffer.
+        m_PostProcess?.Resume();
         foreach (var camera in m_Cameras)
             RenderCamera(camera, shadows);
 
@@ -96,6 +112,8 @@ internal sealed unsafe partial class SceneRenderer : IFrameRenderer
             return;
         m_Shaders.Dispose();
         m_ShadowMap!.Dispose();
+        m_PostProcess?.Dispose();
+        m_PostProcess = null;
         Rl.Raylib.UnloadTexture(m_Dot);
         m_Shaders = null;
     }
