@@ -30,9 +30,9 @@ awk '
         return n % 2 ? a[(n + 1) / 2] : (a[n / 2] + a[n / 2 + 1]) / 2
     }
     {
-        match($0, /p50 [0-9.]+/); p50 = substr($0, RSTART + 4, RLENGTH - 4)
-        match($0, /p99 [0-9.]+/); p99 = substr($0, RSTART + 4, RLENGTH - 4)
-        match($0, /cpu [0-9.]+/); cpu = substr($0, RSTART + 4, RLENGTH - 4)
+        match($0, /p50 [0-9.]+/); p50 = substr($0, RSTART + 4, RLENGTH - 4) + 0
+        match($0, /p99 [0-9.]+/); p99 = substr($0, RSTART + 4, RLENGTH - 4) + 0
+        match($0, /cpu [0-9.]+/); cpu = substr($0, RSTART + 4, RLENGTH - 4) + 0
         n[$1]++; q50[$1, n[$1]] = p50; q99[$1, n[$1]] = p99; qc[$1, n[$1]] = cpu
     }
     END {
