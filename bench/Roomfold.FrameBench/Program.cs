@@ -1,6 +1,8 @@
 using System.Diagnostics;
 using System.Globalization;
 using Raylib_cs;
+using Roomfold.Bench;
+using Roomfold.Builder;
 using Roomfold.Desktop;
 using Roomfold.Engine;
 
@@ -9,16 +11,20 @@ namespace Roomfold.FrameBench;
 /// <summary>
 /// Frame time of a desktop scene in the real window (under a virtual screen here): the whole frame,
 /// engine and drawing and buffer swap, unpaced, on a fixed 1/60 s game step.
-/// Usage: Roomfold.FrameBench [SCENE=demo1000] [--frames N=600] [--warmup N=60] [--size WxH=1280x800] [--no-shadows] [--no-instancing]
+/// Usage: Roomfold.FrameBench [SCENE=demo1000 | --level N] [--frames N=600] [--warmup N=60] [--size WxH=1280x800]
+///        [--anti-aliasing off|msaa4|fxaa] [--no-shadows] [--no-instancing]
+/// <c>--level N</c> runs the game itself, built by its composition root, opened on room N.
 /// </summary>
 internal static class Program
 {
     private static int Main(string[] args)
     {
         var sceneName = "demo1000";
+        int? level = null;
         var frames = 600;
         var warmup = 60;
         var size = new WindowSize(1280, 800);
+        var antiAliasing = DesktopOptions.DefaultAntiAliasing;
         var shadows = true;
         var instancing = true;
         for (var i = 0; i < args.Length; i++)
@@ -31,8 +37,15 @@ internal static class Program
                 case "--warmup" when i + 1 < args.Length:
                     warmup = int.Parse(args[++i], CultureInfo.InvariantCulture);
                     break;
+                case "--level" when i + 1 < args.Length:
+                    level = int.Parse(args[++i], CultureInfo.InvariantCulture);
+                    break;
                 case "--size" when i + 1 < args.Length && WindowSize.TryParse(args[i + 1], out var s):
                     size = s;
+                    i++;
+                    break;
+                case "--anti-aliasing" when i + 1 < args.Length && AntiAliasingNames.TryParse(args[i + 1], out var aa):
+                    antiAliasing = aa;
                     i++;
                     break;
                 case "--no-shadows":
@@ -47,10 +60,12 @@ internal static class Program
             }
         }
 
-        var entry = SceneRegistry.Find(sceneName);
+        var entry = level is { } n ? GameAt(n) : SceneRegistry.Find(sceneName);
         if (entry is null)
         {
-            Console.Error.WriteLine($"unknown scene '{sceneName}'; known scenes: {SceneRegistry.KnownNames}");
+            Console.Error.WriteLine(level is null
+                ? $"unknown scene '{sceneName}'; known scenes: {SceneRegistry.KnownNames}"
+                : $"--level {level}: the game has levels 1 to {LevelList.Read(ContentPaths.Root).Length}");
             return 2;
         }
 
@@ -62,7 +77,7 @@ internal static class Program
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var window = new DesktopWindow();
-        if (!window.Open(size, shrinkToMonitor: false))
+        if (!window.Open(size, shrinkToMonitor: false, antiAliasing))
             return 1;
         var dataDirectory = Path.Combine(Path.GetTempPath(), "roomfold-framebench-" + Guid.NewGuid().ToString("N"));
         var loop = EngineRuntime.Start(dataDirectory);
@@ -72,13 +87,14 @@ internal static class Program
             Screen.SetSize(window.PixelWidth, window.PixelHeight);
             foreach (var r in entry.CreateRenderers())
             {
-                r.Load();
                 if (r is SceneRenderer world)
                 {
                     world.ShadowsEnabled = shadows;
                     world.InstancingEnabled = instancing;
+                    world.AntiAliasing = antiAliasing;
                 }
 
+                r.Load();
                 renderers.Add(r);
             }
 
@@ -103,6 +119,7 @@ internal static class Program
                 loop.RunFrame(1f / 60f, clock.Elapsed.TotalSeconds);
             var allocated = GC.GetAllocatedBytesForCurrentThread();
             var collections = GC.CollectionCount(0);
+            var cpu = FrameReport.ProcessorTime();
             for (var i = 0; i < frames; i++)
             {
                 var start = clock.Elapsed.TotalMilliseconds;
@@ -110,13 +127,13 @@ internal static class Program
                 times[i] = clock.Elapsed.TotalMilliseconds - start;
             }
 
+            var cpuPerFrame = (FrameReport.ProcessorTime() - cpu) / frames;
             var bytesPerFrame = (GC.GetAllocatedBytesForCurrentThread() - allocated) / (double)frames;
-            Array.Sort(times);
             var draws = renderers.OfType<SceneRenderer>().Sum(r => r.DrawCalls);
-            Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"{sceneName} {size} shadows {(shadows ? "on" : "off")}, instancing {(instancing ? "on" : "off")}: {frames} frames, {draws} mesh draws/frame, " +
-                $"p50 {Percentile(times, 0.50):F2} ms, p99 {Percentile(times, 0.99):F2} ms, mean {times.Average():F2} ms, max {times[^1]:F2} ms, " +
-                $"{bytesPerFrame:F1} B allocated/frame, {GC.CollectionCount(0) - collections} gen-0 collections"));
+            var what = string.Create(CultureInfo.InvariantCulture,
+                $"{(level is null ? sceneName : $"game level {level}")} {size} anti-aliasing {AntiAliasingNames.Name(antiAliasing)}, " +
+                $"shadows {(shadows ? "on" : "off")}, instancing {(instancing ? "on" : "off")}");
+            Console.Out.WriteLine(FrameReport.Line(what, times, draws, bytesPerFrame, GC.CollectionCount(0) - collections, cpuPerFrame));
             return 0;
         }
         finally
@@ -135,5 +152,10 @@ internal static class Program
         }
     }
 
-    private static double Percentile(double[] sorted, double p) => sorted[Math.Min(sorted.Length - 1, (int)Math.Floor(p * sorted.Length))];
+    /// <summary>The game as a player runs it, opened straight on room <paramref name="level"/>.</summary>
+    private static SceneEntry? GameAt(int level)
+    {
+        var count = LevelList.Read(ContentPaths.Root).Length;
+        return level < 1 || level > count ? null : LevelScenes.Game(GameLaunch.Default with { StartLevel = level });
+    }
 }

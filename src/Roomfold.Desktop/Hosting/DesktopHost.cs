@@ -59,7 +59,7 @@ internal sealed class DesktopHost
         try
         {
             RaylibLog.Install();
-            if (!m_Window.Open(opened, shrinkToMonitor: m_Options.Size is null))
+            if (!m_Window.Open(opened, shrinkToMonitor: m_Options.Size is null, m_Options.AntiAliasing))
             {
                 Console.Error.WriteLine("could not open a window on this display; use --headless");
                 return ExitCodes.Failure;
@@ -254,6 +254,8 @@ internal sealed class DesktopHost
     {
         foreach (var renderer in m_Scene.CreateRenderers())
         {
+            if (renderer is SceneRenderer world)
+                world.AntiAliasing = m_Options.AntiAliasing;
             renderer.Load();
             m_Renderers.Add(renderer);
         }

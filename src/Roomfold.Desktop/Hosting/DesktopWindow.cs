@@ -34,9 +34,10 @@ internal sealed class DesktopWindow
 
     /// <param name="size">Window units (pixels on ordinary screens).</param>
     /// <param name="shrinkToMonitor">Make a size bigger than the monitor fit it, keeping its shape.</param>
-    public bool Open(WindowSize size, bool shrinkToMonitor)
+    /// <param name="antiAliasing">Multisampling is the window's own, so it is chosen here, once.</param>
+    public bool Open(WindowSize size, bool shrinkToMonitor, AntiAliasing antiAliasing)
     {
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint);
+        Raylib.SetConfigFlags(Flags(antiAliasing));
         Raylib.InitWindow(size.Width, size.Height, Title);
         IsOpen = Raylib.IsWindowReady();
         if (!IsOpen)
@@ -48,6 +49,13 @@ internal sealed class DesktopWindow
             ShrinkToMonitor(size);
         m_WindowedSize = WindowedSize;
         return true;
+    }
+
+    /// <summary>The window's flags: resizable, at the screen's real density, multisampled when asked.</summary>
+    public static ConfigFlags Flags(AntiAliasing antiAliasing)
+    {
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
+        return antiAliasing == AntiAliasing.Msaa4x ? flags | ConfigFlags.Msaa4xHint : flags;
     }
 
     public void ToggleFullScreen()

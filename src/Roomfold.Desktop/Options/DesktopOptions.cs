@@ -33,5 +33,11 @@ internal sealed record DesktopOptions
     /// <summary>Print the milliseconds since the process started at each milestone of the start, then exit.</summary>
     public bool BenchStart { get; init; }
 
+    /// <summary>How the room's edges are smoothed (<c>--anti-aliasing</c>).</summary>
+    public AntiAliasing AntiAliasing { get; init; } = DefaultAntiAliasing;
+
     public bool Help { get; init; }
+
+    /// <summary>The mode a player gets without asking; chosen from its measured frame cost (performance.md).</summary>
+    public const AntiAliasing DefaultAntiAliasing = AntiAliasing.Msaa4x;
 }

@@ -8,7 +8,7 @@ internal static class DesktopOptionsParser
 {
     public const string Usage =
         "usage: Roomfold.Desktop [--data-dir DIR] [--headless] [--frames N] [--screenshot FILE] [--autoplay] "
-        + "[--level N] [--validate-content] [--bench NAME] [--size WxH] [--scene NAME] [--ad-network SETTINGS] [--bench-start] [--help]";
+        + "[--level N] [--validate-content] [--bench NAME] [--size WxH] [--scene NAME] [--ad-network SETTINGS] [--anti-aliasing MODE] [--bench-start] [--help]";
 
     public const string Help = Usage + """
 
@@ -28,6 +28,8 @@ internal static class DesktopOptionsParser
                                the local ad network for this run, over the game settings:
                                latency=SECONDS,fill=RATE,fail=RATE,seed=N, any of them, rates
                                from 0 to 1 (e.g. latency=0.5,fill=0.9,fail=0.1)
+          --anti-aliasing MODE smoothing of the room's edges: off, msaa4 (four samples a pixel)
+                               or fxaa (one screen pass); default msaa4
           --bench-start        print the milliseconds since the process started at each milestone
                                (main, options, window open, scene built, first frame, first frame
                                with the room, first frame after the level loaded), then exit
@@ -112,6 +114,11 @@ internal static class DesktopOptionsParser
                             $"--size needs WIDTHxHEIGHT in pixels, each {WindowSize.Minimum} to {WindowSize.Maximum} (like 540x960), not '{value}'");
                     options = options with { Size = size };
                     break;
+                case "--anti-aliasing":
+                    if (!AntiAliasingNames.TryParse(value, out var antiAliasing))
+                        return ParseResult.Fail($"--anti-aliasing is {AntiAliasingNames.Choices}, not '{value}'");
+                    options = options with { AntiAliasing = antiAliasing };
+                    break;
                 case "--ad-network":
                     if (!LocalAdNetworkOverride.TryParse(value, out var adNetwork, out var adError))
                         return ParseResult.Fail($"--ad-network: {adError}");
@@ -137,7 +144,7 @@ internal static class DesktopOptionsParser
     private static bool IsFlag(string arg) => arg is "--headless" or "--autoplay" or "--validate-content" or "--bench-start" or "--help";
 
     private static bool TakesValue(string arg) =>
-        arg is "--data-dir" or "--frames" or "--screenshot" or "--level" or "--bench" or "--size" or "--scene" or "--ad-network";
+        arg is "--data-dir" or "--frames" or "--screenshot" or "--level" or "--bench" or "--size" or "--scene" or "--ad-network" or "--anti-aliasing";
 
     private static bool TryPositive(string text, out int value) =>
         int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out value) && value >= 1;

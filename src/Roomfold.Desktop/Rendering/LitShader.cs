@@ -63,13 +63,20 @@ internal sealed unsafe class LitShader : IDisposable
         }
         """;
 
+    /// <summary>
+    /// Without SHADOWS defined the shadow lookup is left out: the software renderer runs a branch's body
+    /// for every pixel even when a uniform switches it off, and a room without shadows paid for it.
+    /// Without TEXTURED the surface takes no texture sample: an untextured surface sampled a white pixel,
+    /// which multiplied by one changed nothing and cost a lookup per pixel.
+    /// </summary>
     private const string k_Fragment = """
-        #version 330
         in vec3 fragPosition;
         in vec2 fragTexCoord;
         in vec4 fragColor;
         in vec3 fragNormal;
+        #ifdef TEXTURED
         uniform sampler2D texture0;
+        #endif
         uniform vec4 colDiffuse;
         uniform vec3 lightDirection;
         uniform vec3 lightColor;
@@ -80,11 +87,12 @@ internal sealed unsafe class LitShader : IDisposable
         uniform vec2 fogRange;
         uniform float unlit;
         uniform float mirrored;
+        out vec4 finalColor;
+        #ifdef SHADOWS
         uniform sampler2D shadowMap;
         uniform mat4 lightVP;
         uniform float shadowStrength;
         uniform float shadowTexel;
-        out vec4 finalColor;
         float shadowLight(float facing)
         {
             if (shadowStrength <= 0.0) return 1.0;
@@ -98,9 +106,14 @@ internal sealed unsafe class LitShader : IDisposable
                     lit += p.z - bias <= texture(shadowMap, p.xy + vec2(x, y) * shadowTexel).r ? 1.0 : 0.0;
             return mix(1.0, lit / 9.0, shadowStrength);
         }
+        #endif
         void main()
         {
+        #ifdef TEXTURED
             vec4 albedo = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+        #else
+            vec4 albedo = colDiffuse * fragColor;
+        #endif
             vec3 n = normalize(fragNormal);
             if (gl_FrontFacing == (mirrored > 0.5)) n = -n;
             vec3 toLight = -lightDirection;
@@ -108,7 +121,11 @@ internal sealed unsafe class LitShader : IDisposable
             float diffuse = clamp(facing * 0.8 + 0.2, 0.0, 1.0);
             float sky = n.y * 0.5 + 0.5;
             vec3 ambient = ambientColor * mix(0.75, 1.1, sky);
-            vec3 lit = albedo.rgb * (ambient + lightColor * diffuse * shadowLight(facing));
+            float shadow = 1.0;
+        #ifdef SHADOWS
+            shadow = shadowLight(facing);
+        #endif
+            vec3 lit = albedo.rgb * (ambient + lightColor * diffuse * shadow);
             vec3 rgb = mix(lit, albedo.rgb, unlit);
             float depth = dot(fragPosition - cameraPosition, cameraForward);
             float fog = fogColor.a * clamp((depth - fogRange.x) / max(fogRange.y - fogRange.x, 1e-4), 0.0, 1.0);
@@ -133,9 +150,13 @@ internal sealed unsafe class LitShader : IDisposable
     private float m_LastMirrored = float.NaN;
     private readonly int m_Mirrored;
 
-    public LitShader(bool instanced)
+    /// <param name="shadowed">Samples the shadow map; the other variant has no shadow code at all.</param>
+    /// <param name="textured">Samples the surface's texture; the other variant draws colour alone.</param>
+    public LitShader(bool instanced, bool shadowed, bool textured)
     {
-        Shader = Rl.Raylib.LoadShaderFromMemory(instanced ? k_InstancedVertex : k_Vertex, k_Fragment);
+        Shadowed = shadowed;
+        var defines = (shadowed ? "#define SHADOWS\n" : "") + (textured ? "#define TEXTURED\n" : "");
+        Shader = Rl.Raylib.LoadShaderFromMemory(instanced ? k_InstancedVertex : k_Vertex, "#version 330\n" + defines + k_Fragment);
         if (instanced)
         {
             // The library feeds per-instance matrices through the model-matrix slot, as a vertex attribute.
@@ -167,6 +188,8 @@ internal sealed unsafe class LitShader : IDisposable
     }
 
     public Rl.Shader Shader { get; }
+
+    public bool Shadowed { get; }
 
     /// <summary>The one library material all draws go through; its colour and texture change per draw.</summary>
     public Rl.Material Material;

@@ -30,9 +30,9 @@ internal sealed unsafe partial class SceneRenderer : IFrameRenderer
     private readonly List<TransparentItem> m_Transparent = new();
     private readonly OpaqueBatches m_Batches = new();
     private Matrix4x4[] m_Visible = new Matrix4x4[64];
-    private LitShader? m_Shader;
-    private LitShader? m_InstancedShader;
+    private LitShaderSet? m_Shaders;
     private ShadowMap? m_ShadowMap;
+    private PostProcessPass? m_PostProcess;
     private Rl.Texture2D m_White;
     private Rl.Texture2D m_Dot;
 
@@ -42,11 +42,15 @@ internal sealed unsafe partial class SceneRenderer : IFrameRenderer
     /// <summary>Draw repeated opaque pieces in one instanced call (off: one call each, for comparison).</summary>
     public bool InstancingEnabled { get; set; } = true;
 
+    /// <summary>Set before <see cref="Load"/>: the post-process mode draws the world off screen and smooths it onto the window.</summary>
+    public AntiAliasing AntiAliasing { get; set; }
+
     public void Load()
     {
-        m_Shader = new LitShader(instanced: false);
-        m_InstancedShader = new LitShader(instanced: true);
+        m_Shaders = new LitShaderSet();
         m_ShadowMap = new ShadowMap(k_ShadowMapSize);
+        if (AntiAliasing == AntiAliasing.PostProcess)
+            m_PostProcess = new PostProcessPass();
         m_White = new Rl.Texture2D { Id = Rl.Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = Rl.PixelFormat.UncompressedR8G8B8A8 };
         var dot = Rl.Raylib.GenImageGradientRadial(64, 64, 0f, new Rl.Color(255, 255, 255, 255), new Rl.Color(255, 255, 255, 0));
         m_Dot = Rl.Raylib.LoadTextureFromImage(dot);
@@ -59,12 +63,23 @@ internal sealed unsafe partial class SceneRenderer : IFrameRenderer
 
     public int UploadedMeshes => m_Meshes.Count;
 
-    public void Draw(in FrameContext frame) => Render();
-
-    public void Render()
+    public void Draw(in FrameContext frame)
     {
-        if (m_Shader is null)
+        if (m_Shaders is null)
             return;
+        if (m_PostProcess is null)
+        {
+            Render();
+            return;
+        }
+
+        m_PostProcess.Begin(frame.Width, frame.Height);
+        Render();
+        m_PostProcess.End(frame.UnitWidth, frame.UnitHeight);
+    }
+
+    private void Render()
+    {
         DrawCalls = 0;
         Rl.Rlgl.DrawRenderBatchActive();
         var savedProjection = Rl.Rlgl.GetMatrixProjection();
@@ -73,6 +88,8 @@ internal sealed unsafe partial class SceneRenderer : IFrameRenderer
         CollectCameras();
         m_Batches.Collect(RenderRegistry.Renderers);
         var shadows = ShadowsEnabled && m_Cameras.Count > 0 && m_ShadowMap!.Render(Light.Main, m_Batches, m_Meshes, InstancingEnabled) ? m_ShadowMap : null;
+        // The shadow pass ends on the window's frame buffer.
+        m_PostProcess?.Resume();
         foreach (var camera in m_Cameras)
             RenderCamera(camera, shadows);
 
@@ -91,13 +108,14 @@ internal sealed unsafe partial class SceneRenderer : IFrameRenderer
     {
         m_Meshes.Dispose();
         m_Textures.Dispose();
-        if (m_Shader is null)
+        if (m_Shaders is null)
             return;
-        m_Shader.Dispose();
-        m_InstancedShader!.Dispose();
+        m_Shaders.Dispose();
         m_ShadowMap!.Dispose();
+        m_PostProcess?.Dispose();
+        m_PostProcess = null;
         Rl.Raylib.UnloadTexture(m_Dot);
-        m_Shader = null;
+        m_Shaders = null;
     }
 
     private void RenderCamera(Camera camera, ShadowMap? shadows)
@@ -119,8 +137,7 @@ internal sealed unsafe partial class SceneRenderer : IFrameRenderer
         Rl.Rlgl.EnableDepthMask();
         Rl.Rlgl.EnableBackfaceCulling();
         Rl.Rlgl.SetBlendMode(Rl.BlendMode.Alpha);
-        m_Shader!.SetFrame(camera, shadows);
-        m_InstancedShader!.SetFrame(camera, shadows);
+        m_Shaders!.SetFrame(camera, shadows);
         DrawOpaque(camera);
 
         m_Transparent.Clear();
@@ -230,10 +247,10 @@ internal sealed unsafe partial class SceneRenderer : IFrameRenderer
             }
             else if (m_Meshes.TryGet(batch.Mesh, out var parts))
             {
-                ApplySurface(m_InstancedShader!, batch.Material, batch.Mirrored);
+                var shader = ApplySurface(instanced: true, batch.Material, batch.Mirrored);
                 foreach (var part in parts)
                 {
-                    Rl.Raylib.DrawMeshInstanced(part, m_InstancedShader!.Material, m_Visible, visible);
+                    Rl.Raylib.DrawMeshInstanced(part, shader.Material, m_Visible, visible);
                     DrawCalls++;
                 }
             }
@@ -247,13 +264,13 @@ internal sealed unsafe partial class SceneRenderer : IFrameRenderer
     {
         if (!m_Meshes.TryGet(mesh, out var parts))
             return;
-        ApplySurface(m_Shader!, material, mirrored);
+        var shader = ApplySurface(instanced: false, material, mirrored);
         var transparent = material is not null && material.IsTransparent;
         if (transparent)
             Rl.Rlgl.DisableBackfaceCulling();
         foreach (var part in parts)
         {
-            Rl.Raylib.DrawMesh(part, m_Shader!.Material, libraryWorld);
+            Rl.Raylib.DrawMesh(part, shader.Material, libraryWorld);
             DrawCalls++;
         }
 
@@ -261,7 +278,8 @@ internal sealed unsafe partial class SceneRenderer : IFrameRenderer
             Rl.Rlgl.EnableBackfaceCulling();
     }
 
-    private void ApplySurface(LitShader shader, Material? material, bool mirrored)
+    /// <summary>The variant for this surface, with its colour, texture and winding set.</summary>
+    private LitShader ApplySurface(bool instanced, Material? material, bool mirrored)
     {
         var color = material?.Color ?? Engine.Color.White;
         var texture = m_White;
@@ -274,7 +292,9 @@ internal sealed unsafe partial class SceneRenderer : IFrameRenderer
             uv = flipV ? new Vector4(scale.X, -scale.Y, offset.X, 1f - offset.Y) : new Vector4(scale.X, scale.Y, offset.X, offset.Y);
         }
 
+        var shader = m_Shaders!.Get(instanced, textured: texture.Id != m_White.Id);
         shader.SetSurface(color, texture, uv, material?.Unlit ?? false, mirrored);
+        return shader;
     }
 
     private readonly record struct TransparentItem(Renderer? Renderer, SpriteRenderer? Sprite, float Distance, int SortingOrder, int Index);

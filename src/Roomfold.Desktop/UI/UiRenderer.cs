@@ -89,16 +89,19 @@ internal sealed class UiRenderer : IFrameRenderer
         if (m_Vertices.Count == 0)
             return;
 
-        var sprite = image.Sprite;
-        var textureId = sprite is null ? Rlgl.GetTextureIdDefault() : m_Textures.Get(sprite.Texture).Id;
         UiShader? shader = null;
         var material = image.Material;
         if (material is not null && m_Shaders.TryGet(material, out var found))
         {
+            if (found.DrawsNothing is { } drawsNothing && drawsNothing(material, m_ScreenSize))
+                return;
             shader = found;
             Raylib.BeginShaderMode(found.Shader);
             found.Apply(material, m_ScreenSize);
         }
+
+        var sprite = image.Sprite;
+        var textureId = sprite is null ? Rlgl.GetTextureIdDefault() : m_Textures.Get(sprite.Texture).Id;
 
         // Triangles go out as quads with a repeated corner: text draws quads too, and one draw mode
         // keeps raylib's batch aligned and on the right texture.

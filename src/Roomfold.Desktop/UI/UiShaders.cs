@@ -17,13 +17,13 @@ internal sealed partial class UiShaders : IDisposable
 
     public void Load()
     {
-        Add(UiShaderSources.CircleWipeName, UiShaderSources.CircleWipe);
-        Add(UiShaderSources.DesaturateName, UiShaderSources.Desaturate);
+        Add(UiShaderSources.CircleWipeName, UiShaderSources.CircleWipe, CircleWipeCoverage.CoversNothing);
+        Add(UiShaderSources.DesaturateName, UiShaderSources.Desaturate, null);
     }
 
     public bool TryGet(Material material, out UiShader shader) => m_Shaders.TryGetValue(material.Name, out shader!);
 
-    private void Add(string name, string fragment)
+    private void Add(string name, string fragment, Func<Material, Vector2, bool>? drawsNothing)
     {
         var shader = LoadFragment(fragment);
         if (!Raylib.IsShaderValid(shader))
@@ -40,7 +40,7 @@ internal sealed partial class UiShaders : IDisposable
                 uniforms.Add(new UiShaderUniform(m.Groups[2].Value, m.Groups[1].Value, location));
         }
 
-        m_Shaders[name] = new UiShader(shader, uniforms.ToArray());
+        m_Shaders[name] = new UiShader(shader, uniforms.ToArray(), drawsNothing);
     }
 
     private static unsafe Shader LoadFragment(string fragment)
@@ -61,8 +61,11 @@ internal sealed partial class UiShaders : IDisposable
     }
 }
 
-/// <summary>A compiled shader and the underscore uniforms it takes from materials.</summary>
-internal sealed record UiShader(Shader Shader, UiShaderUniform[] Uniforms)
+/// <summary>
+/// A compiled shader and the underscore uniforms it takes from materials; <paramref name="DrawsNothing"/>
+/// says, where it can be known, that a material's values leave every pixel as it was.
+/// </summary>
+internal sealed record UiShader(Shader Shader, UiShaderUniform[] Uniforms, Func<Material, Vector2, bool>? DrawsNothing)
 {
     /// <summary>Copies the material's values (and the screen size) into the shader before drawing.</summary>
     public void Apply(Material material, Vector2 screenSize)

@@ -16,7 +16,7 @@ public sealed class NoDelayClickTests
         using var input = new DesktopInput();
         var window = new DesktopWindow();
         RaylibLog.Install();
-        if (!window.Open(new WindowSize(320, 240), shrinkToMonitor: false))
+        if (!window.Open(new WindowSize(320, 240), shrinkToMonitor: false, AntiAliasing.Off))
             Assert.Fail($"no window opened on the virtual display {display.Name} (software OpenGL missing? as root: {VirtualDisplay.InstallCommand})");
         try
         {
