@@ -34,7 +34,8 @@ public static class TutorsBuilder
         var rect = HudLayout.Placed(i_Root, "Calendar Hint", s_Centre, s_FirstCell, Vector2.Zero);
         var area = HudLayout.Placed(rect, "Target Area", s_Centre, Vector2.Zero, new Vector2(150f, 150f));
         var cursor = BuildTapCursor(rect);
-        var caption = HudLayout.Placed(rect, "Caption", s_Centre, new Vector2(110f, -130f), new Vector2(330f, 56f));
+        // Above the first cell, in the sky over the board, so it covers none of the other doors.
+        var caption = HudLayout.Placed(rect, "Caption", s_Centre, new Vector2(110f, 150f), new Vector2(330f, 56f));
         HudLayout.Rounded(caption, 28f, HudLayout.s_Paper).RaycastTarget = false;
         var label = HudLayout.Label(HudLayout.Stretched(caption, "Text"), CalendarHint.k_Caption, 24f, HudLayout.s_Ink);
         var hint = rect.SceneObject.AddComponent<CalendarHint>();
