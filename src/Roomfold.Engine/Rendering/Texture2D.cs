@@ -2,11 +2,13 @@ namespace Roomfold.Engine;
 
 /// <summary>
 /// A texture handle: either pixels made in code (RGBA, 8 bits a channel, rows from the bottom) or an
-/// image file the backend loads. <see cref="Version"/> grows when the pixels change.
+/// image file the backend loads. <see cref="Version"/> grows when the pixels change. Pixels made in code
+/// may be painted on first use (<see cref="Deferred"/>), so a texture nobody draws costs nothing.
 /// </summary>
 public sealed class Texture2D
 {
-    private readonly byte[] m_Pixels;
+    private byte[] m_Pixels;
+    private Action<Texture2D>? m_Paint;
 
     public Texture2D(int width, int height, string name = "Texture")
     {
@@ -27,6 +29,28 @@ public sealed class Texture2D
         m_Pixels = Array.Empty<byte>();
     }
 
+    /// <summary>
+    /// A texture of a known size whose pixels are painted the first time anything reads or writes them
+    /// (the backend's upload, most often); until then it holds no pixel memory.
+    /// </summary>
+    public static Texture2D Deferred(int width, int height, string name, Action<Texture2D> paint) => new(width, height, name, paint);
+
+    private Texture2D(int width, int height, string name, Action<Texture2D> paint)
+    {
+        if (width <= 0 || height <= 0)
+            throw new ArgumentOutOfRangeException(nameof(width), "A texture needs a positive size.");
+        Width = width;
+        Height = height;
+        Name = name;
+        m_Pixels = Array.Empty<byte>();
+        m_Paint = paint;
+        // As a texture made in code and applied once: the backend uploads it, which paints it.
+        Version = 1;
+    }
+
+    /// <summary>Whether the pixels are still to be painted.</summary>
+    public bool IsPaintPending => m_Paint is not null;
+
     /// <summary>A texture read from an image file by the backend; the size is what the caller knows of it.</summary>
     public static Texture2D FromFile(string path, int width = 0, int height = 0) => new(path, width, height);
 
@@ -44,7 +68,14 @@ public sealed class Texture2D
     public int Version { get; private set; }
 
     /// <summary>RGBA bytes, row by row from the bottom; empty for file textures.</summary>
-    public ReadOnlySpan<byte> Pixels => m_Pixels;
+    public ReadOnlySpan<byte> Pixels
+    {
+        get
+        {
+            PaintIfPending();
+            return m_Pixels;
+        }
+    }
 
     public void SetPixel(int x, int y, Color color)
     {
@@ -73,8 +104,19 @@ public sealed class Texture2D
     /// <summary>Publishes pixel edits to the backend.</summary>
     public void Apply() => Version++;
 
+    private void PaintIfPending()
+    {
+        var paint = m_Paint;
+        if (paint is null)
+            return;
+        m_Paint = null;
+        m_Pixels = new byte[Width * Height * 4];
+        paint(this);
+    }
+
     private int Index(int x, int y)
     {
+        PaintIfPending();
         if (FilePath is not null)
             throw new InvalidOperationException("A file texture has no pixels in memory.");
         if ((uint)x >= (uint)Width || (uint)y >= (uint)Height)

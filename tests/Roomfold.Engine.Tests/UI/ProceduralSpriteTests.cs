@@ -5,6 +5,26 @@ namespace Roomfold.Engine.Tests.UI;
 public sealed class ProceduralSpriteTests
 {
     [Fact]
+    public void A_deferred_texture_is_painted_once_when_its_pixels_are_first_read_and_uploads_as_applied()
+    {
+        var paints = 0;
+        var texture = Texture2D.Deferred(4, 2, "Later", t =>
+        {
+            paints++;
+            t.SetPixel(3, 1, Color.White);
+        });
+        Assert.Equal(0, paints);
+        Assert.True(texture.IsPaintPending);
+        Assert.Equal(1, texture.Version);
+
+        Assert.Equal(4 * 2 * 4, texture.Pixels.Length);
+        Assert.Equal(Color.White, texture.GetPixel(3, 1));
+        Assert.Equal(Color.Clear, texture.GetPixel(0, 0));
+        Assert.Equal(1, paints);
+        Assert.False(texture.IsPaintPending);
+    }
+
+    [Fact]
     public void Rounded_rectangle_is_clear_in_its_corners_solid_inside_and_sliced_at_its_radius()
     {
         var sprite = ProceduralSprites.RoundedRect(12f, Color.White, 3f, Color.Black);

@@ -26,18 +26,22 @@ public static class ProceduralSprites
             var b = MathF.Max(0f, border) * Supersample;
             var slice = (int)MathF.Ceiling(r + 1f);
             var size = (slice * 2) + 2;
-            var canvas = new ShapeCanvas(size, size, b > 0f ? borderColor : fill);
-            var half = new Vector2(size / 2f);
-            canvas.Shade(p => Sdf.RoundedBox(p, half, half - new Vector2(0.5f), r), d =>
+            var texture = ShapeCanvas.Deferred(size, size, "RoundedRect", () =>
             {
-                var outer = ShapeCanvas.Coverage(d);
-                if (outer <= 0f)
-                    return Color.Clear;
-                var inner = b > 0f ? ShapeCanvas.Coverage(d + b) : 1f;
-                var color = Color.Lerp(borderColor, fill, inner);
-                return color.WithAlpha(color.A * outer);
+                var canvas = new ShapeCanvas(size, size, b > 0f ? borderColor : fill);
+                var half = new Vector2(size / 2f);
+                canvas.Shade(p => Sdf.RoundedBox(p, half, half - new Vector2(0.5f), r), d =>
+                {
+                    var outer = ShapeCanvas.Coverage(d);
+                    if (outer <= 0f)
+                        return Color.Clear;
+                    var inner = b > 0f ? ShapeCanvas.Coverage(d + b) : 1f;
+                    var color = Color.Lerp(borderColor, fill, inner);
+                    return color.WithAlpha(color.A * outer);
+                });
+                return canvas;
             });
-            return Sprite.Create(canvas.ToTexture("RoundedRect"), new Rect(0, 0, size, size), new Vector2(0.5f, 0.5f), 100f * Supersample, new Vector4(slice));
+            return Sprite.Create(texture, new Rect(0, 0, size, size), new Vector2(0.5f, 0.5f), 100f * Supersample, new Vector4(slice));
         });
     }
 
@@ -54,15 +58,19 @@ public static class ProceduralSprites
             var s = MathF.Max(1f, softness) * Supersample;
             var slice = (int)MathF.Ceiling(r + s + 1f);
             var size = (slice * 2) + 2;
-            var canvas = new ShapeCanvas(size, size, Color.Black);
-            var half = new Vector2(size / 2f);
-            canvas.Shade(p => Sdf.RoundedBox(p, half, half - new Vector2(s), r), d =>
+            var texture = ShapeCanvas.Deferred(size, size, "RoundedShadow", () =>
             {
-                var t = Mathf.Clamp01((d + (s * 0.5f)) / s);
-                var a = 1f - (t * t * (3f - (2f * t)));
-                return Color.Black.WithAlpha(a * opacity);
+                var canvas = new ShapeCanvas(size, size, Color.Black);
+                var half = new Vector2(size / 2f);
+                canvas.Shade(p => Sdf.RoundedBox(p, half, half - new Vector2(s), r), d =>
+                {
+                    var t = Mathf.Clamp01((d + (s * 0.5f)) / s);
+                    var a = 1f - (t * t * (3f - (2f * t)));
+                    return Color.Black.WithAlpha(a * opacity);
+                });
+                return canvas;
             });
-            return Sprite.Create(canvas.ToTexture("RoundedShadow"), new Rect(0, 0, size, size), new Vector2(0.5f, 0.5f), 100f * Supersample, new Vector4(slice));
+            return Sprite.Create(texture, new Rect(0, 0, size, size), new Vector2(0.5f, 0.5f), 100f * Supersample, new Vector4(slice));
         });
     }
 
@@ -82,19 +90,27 @@ public static class ProceduralSprites
         => Cached($"icon:{icon}", () =>
         {
             var size = IconSize * Supersample;
-            var canvas = new ShapeCanvas(size, size);
-            IconPainter.Paint(icon, canvas);
-            return Sprite.Create(canvas.ToTexture(icon.ToString()), new Rect(0, 0, size, size), new Vector2(0.5f, 0.5f), 100f * Supersample);
+            var texture = ShapeCanvas.Deferred(size, size, icon.ToString(), () =>
+            {
+                var canvas = new ShapeCanvas(size, size);
+                IconPainter.Paint(icon, canvas);
+                return canvas;
+            });
+            return Sprite.Create(texture, new Rect(0, 0, size, size), new Vector2(0.5f, 0.5f), 100f * Supersample);
         });
 
     private static Sprite Round(float diameter, Func<Vector2, Vector2, float, float> shape, string name)
     {
         var size = (int)MathF.Ceiling(MathF.Max(2f, diameter) * Supersample) + 2;
-        var canvas = new ShapeCanvas(size, size);
-        var c = new Vector2(size / 2f);
-        var r = (size / 2f) - 1f;
-        canvas.Fill(p => shape(p, c, r), Color.White);
-        return Sprite.Create(canvas.ToTexture(name), new Rect(0, 0, size, size), new Vector2(0.5f, 0.5f), 100f * Supersample);
+        var texture = ShapeCanvas.Deferred(size, size, name, () =>
+        {
+            var canvas = new ShapeCanvas(size, size);
+            var c = new Vector2(size / 2f);
+            var r = (size / 2f) - 1f;
+            canvas.Fill(p => shape(p, c, r), Color.White);
+            return canvas;
+        });
+        return Sprite.Create(texture, new Rect(0, 0, size, size), new Vector2(0.5f, 0.5f), 100f * Supersample);
     }
 
     private static Sprite Cached(string key, Func<Sprite> make)

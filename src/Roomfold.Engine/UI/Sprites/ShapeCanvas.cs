@@ -82,14 +82,25 @@ public sealed class ShapeCanvas
     public Texture2D ToTexture(string name)
     {
         var texture = new Texture2D(Width, Height, name);
+        CopyTo(texture);
+        texture.Apply();
+        return texture;
+    }
+
+    /// <summary>
+    /// A texture of this size painted only when first used: <paramref name="paint"/> makes the canvas then.
+    /// Most of the interface's shapes sit on screens that may never open.
+    /// </summary>
+    public static Texture2D Deferred(int width, int height, string name, Func<ShapeCanvas> paint)
+        => Texture2D.Deferred(width, height, name, texture => paint().CopyTo(texture));
+
+    private void CopyTo(Texture2D texture)
+    {
         for (var y = 0; y < Height; y++)
         {
             for (var x = 0; x < Width; x++)
                 texture.SetPixel(x, y, GetPixel(x, y));
         }
-
-        texture.Apply();
-        return texture;
     }
 
     /// <summary>Coverage of a pixel whose centre lies at this signed distance (pixels) from an edge.</summary>
