@@ -1,0 +1,19 @@
+#!/bin/sh
+# Takes Roomfold out of the desktop's menu (the entry and icons install.sh made). With --remove-data it
+# also deletes the player's data folder (progress, settings, log, screenshots, crash reports).
+# The game's own folder is left for the player to delete.
+set -eu
+share=${XDG_DATA_HOME:-$HOME/.local/share}
+case "$share" in /*) ;; *) share=$HOME/.local/share ;; esac
+rm -f "$share/applications/roomfold.desktop"
+for size in 16 24 32 48 64 128 256; do
+    rm -f "$share/icons/hicolor/${size}x${size}/apps/roomfold.png"
+done
+command -v update-desktop-database >/dev/null 2>&1 && update-desktop-database -q "$share/applications" || true
+echo "Roomfold is out of your desktop's menu."
+if [ "${1:-}" = "--remove-data" ]; then
+    # The folder the game uses when no --data-dir is given.
+    data=${ROOMFOLD_DATA_DIR:-$share/Roomfold}
+    rm -rf "$data"
+    echo "Removed the game's data: $data"
+fi
