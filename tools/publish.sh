@@ -13,12 +13,14 @@ for rid in $rids; do
     name="roomfold-$version-$rid"
     dir="$out/$name"
     rm -rf "$dir"
-    # ReadyToRun: the start waits for less JIT. No trimming: the game's configuration is read by reflection.
+    # ReadyToRun: the start waits for less JIT. Not trimmed: a trimmed game was not shown to run whole.
     dotnet publish "$project" -nologo -nodeReuse:false -c Release -r "$rid" --self-contained true \
         -p:PublishReadyToRun=true -p:DebugType=none -o "$dir"
     case "$rid" in
         linux-*)
             install -m 755 "$root/packaging/linux/install.sh" "$root/packaging/linux/uninstall.sh" "$dir/"
+            # The menu's icons, drawn by the game itself (the window draws its own at start).
+            "$dir/Roomfold.Desktop" --export-icons "$dir/icons"
             tar -C "$out" -czf "$out/$name.tar.gz" "$name"
             echo "published: $out/$name.tar.gz"
             ;;

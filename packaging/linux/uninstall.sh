@@ -14,6 +14,12 @@ echo "Roomfold is out of your desktop's menu."
 if [ "${1:-}" = "--remove-data" ]; then
     # The folder the game uses when no --data-dir is given.
     data=${ROOMFOLD_DATA_DIR:-$share/Roomfold}
-    rm -rf "$data"
-    echo "Removed the game's data: $data"
+    # Only a folder the game has written: a mistyped variable never deletes anything else.
+    case "$data" in /*) ;; *) echo "not removed: $data is not an absolute path" >&2; exit 1 ;; esac
+    if [ -e "$data/prefs.store" ] || [ -e "$data/roomfold.log" ]; then
+        rm -rf "$data"
+        echo "Removed the game's data: $data"
+    else
+        echo "No game data in $data: nothing removed."
+    fi
 fi

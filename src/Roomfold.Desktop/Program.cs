@@ -28,6 +28,12 @@ internal static class Program
             return ExitCodes.Ok;
         }
 
+        if (options.ExportIcons is { } iconFolder)
+        {
+            RaylibLog.Install();
+            return AppIcon.Export(Path.GetFullPath(iconFolder)) ? ExitCodes.Ok : ExitCodes.Failure;
+        }
+
         if (options.ValidateContent)
             return ValidateContent();
 

@@ -38,6 +38,7 @@ internal static class DesktopOptionsParser
 
         Developer options:
           --crash-test         throw on purpose after the first frame, to see the crash report
+          --export-icons DIR   write the game's icon as PNGs (16 to 256 pixels) into DIR, then exit
         """;
 
     public static ParseResult Parse(IReadOnlyList<string> args)
@@ -125,6 +126,9 @@ internal static class DesktopOptionsParser
                         return ParseResult.Fail($"--anti-aliasing is {AntiAliasingNames.Choices}, not '{value}'");
                     options = options with { AntiAliasing = antiAliasing };
                     break;
+                case "--export-icons":
+                    options = options with { ExportIcons = value };
+                    break;
                 case "--ad-network":
                     if (!LocalAdNetworkOverride.TryParse(value, out var adNetwork, out var adError))
                         return ParseResult.Fail($"--ad-network: {adError}");
@@ -150,7 +154,7 @@ internal static class DesktopOptionsParser
     private static bool IsFlag(string arg) => arg is "--headless" or "--autoplay" or "--validate-content" or "--bench-start" or "--version" or "--crash-test" or "--help";
 
     private static bool TakesValue(string arg) =>
-        arg is "--data-dir" or "--frames" or "--screenshot" or "--level" or "--bench" or "--size" or "--scene" or "--ad-network" or "--anti-aliasing";
+        arg is "--data-dir" or "--frames" or "--screenshot" or "--level" or "--bench" or "--size" or "--scene" or "--ad-network" or "--anti-aliasing" or "--export-icons";
 
     private static bool TryPositive(string text, out int value) =>
         int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out value) && value >= 1;
