@@ -10,6 +10,7 @@ for size in 16 24 32 48 64 128 256; do
     rm -f "$share/icons/hicolor/${size}x${size}/apps/roomfold.png"
 done
 command -v update-desktop-database >/dev/null 2>&1 && update-desktop-database -q "$share/applications" || true
+command -v gtk-update-icon-cache >/dev/null 2>&1 && [ -d "$share/icons/hicolor" ] && gtk-update-icon-cache -q -t "$share/icons/hicolor" || true
 echo "Roomfold is out of your desktop's menu."
 if [ "${1:-}" = "--remove-data" ]; then
     # The folder the game uses when no --data-dir is given.
