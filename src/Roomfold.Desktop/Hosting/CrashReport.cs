@@ -36,7 +36,7 @@ internal static class CrashReport
         }
     }
 
-    public static string Text(Exception error, IReadOnlyList<string> arguments, DateTime at, IReadOnlyList<string> logTail)
+    private static string Text(Exception error, IReadOnlyList<string> arguments, DateTime at, IReadOnlyList<string> logTail)
     {
         var text = new StringBuilder();
         text.Append("Roomfold ").Append(Application.Version).Append(" crashed at ")
@@ -52,7 +52,7 @@ internal static class CrashReport
     }
 
     /// <summary>The log's last lines; none when it cannot be read.</summary>
-    public static IReadOnlyList<string> LogTail(string logPath)
+    private static IReadOnlyList<string> LogTail(string logPath)
     {
         try
         {
