@@ -8,6 +8,7 @@ internal static class Program
     private static int Main(string[] args)
     {
         var mainAt = DateTime.UtcNow;
+        CrashHandler.Install(args);
         ConsoleLog.Install();
         Log.WallClock = static () => DateTime.Now;
         var parsed = DesktopOptionsParser.Parse(args);
@@ -19,6 +20,18 @@ internal static class Program
         {
             Console.Out.WriteLine(DesktopOptionsParser.Help);
             return ExitCodes.Ok;
+        }
+
+        if (options.Version)
+        {
+            Console.Out.WriteLine("Roomfold " + Application.Version);
+            return ExitCodes.Ok;
+        }
+
+        if (options.ExportIcons is { } iconFolder)
+        {
+            RaylibLog.Install();
+            return AppIcon.Export(Path.GetFullPath(iconFolder)) ? ExitCodes.Ok : ExitCodes.Failure;
         }
 
         if (options.ValidateContent)
@@ -54,6 +67,8 @@ internal static class Program
             return Refuse(e.Message);
         }
 
+        CrashHandler.DataDirectory = dataDirectory;
+
         // The host changes the working directory, so relative paths are fixed now.
         if (options.ScreenshotPath is { } shot)
         {
@@ -74,25 +89,23 @@ internal static class Program
         if (DataDirectoryCheck.Problem(dataDirectory) is { } problem)
             Console.Error.WriteLine(DataFolderNotice.Text(dataDirectory, problem));
 
-        // Caught here so the hosts' cleanup (closing the window, flushing preferences) runs on the way out.
-        // The filter runs before that cleanup stops the engine, so the error still reaches the log file.
+        // The filter runs before the hosts' cleanup: a crash ends the process from there, so nothing of a
+        // game in an unknown state is saved on the way out.
         try
         {
             return options.Headless
                 ? HeadlessRun.Run(options, scene, dataDirectory)
                 : new DesktopHost(options, scene, dataDirectory, probe).Run();
         }
-        catch (Exception e) when (LogFailure(e))
+        catch (Exception e) when (Crashed(e))
         {
-            // A host that failed while starting has nothing of its own that stops the engine.
-            EngineRuntime.Stop();
             return ExitCodes.Failure;
         }
     }
 
-    private static bool LogFailure(Exception e)
+    private static bool Crashed(Exception e)
     {
-        Log.Error(e.ToString());
+        CrashHandler.Crash(e);
         return true;
     }
 

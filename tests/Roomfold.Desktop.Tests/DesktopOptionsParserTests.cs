@@ -21,9 +21,9 @@ public sealed class DesktopOptionsParserTests
     public void Every_option_lands_in_its_field_in_either_spelling()
     {
         var spaced = Ok("--data-dir", "saves", "--frames", "60", "--screenshot", "out.png", "--size", "720x1280",
-            "--scene", "demo", "--autoplay", "--level", "4", "--validate-content", "--bench-start", "--help");
+            "--scene", "demo", "--autoplay", "--level", "4", "--validate-content", "--bench-start", "--help", "--version", "--crash-test", "--export-icons", "icons");
         var joined = Ok("--data-dir=saves", "--frames=60", "--screenshot=out.png", "--size=720x1280",
-            "--scene=demo", "--autoplay", "--level=4", "--validate-content", "--bench-start", "--help");
+            "--scene=demo", "--autoplay", "--level=4", "--validate-content", "--bench-start", "--help", "--version", "--crash-test", "--export-icons=icons");
 
         var expected = new DesktopOptions
         {
@@ -37,6 +37,9 @@ public sealed class DesktopOptionsParserTests
             ValidateContent = true,
             BenchStart = true,
             Help = true,
+            Version = true,
+            CrashTest = true,
+            ExportIcons = "icons",
         };
         Assert.Equal(expected, spaced);
         Assert.Equal(spaced, joined);
@@ -67,6 +70,8 @@ public sealed class DesktopOptionsParserTests
     [InlineData("--bench-start --headless", "--bench-start times the window's start")]
     [InlineData("--bench-start --bench demo", "--bench-start times the window's start")]
     [InlineData("--bench-start=1", "--bench-start takes no value")]
+    [InlineData("--version=2", "--version takes no value")]
+    [InlineData("--export-icons", "--export-icons needs a value")]
     [InlineData("--fullscreen", "unknown option '--fullscreen'")]
     [InlineData("-h", "unexpected argument '-h'")]
     [InlineData("level3", "unexpected argument 'level3'")]
@@ -81,10 +86,18 @@ public sealed class DesktopOptionsParserTests
     public void Help_names_every_option_of_the_usage_line()
     {
         foreach (var option in new[] { "--data-dir", "--headless", "--frames", "--screenshot", "--autoplay", "--level",
-                     "--validate-content", "--bench", "--size", "--scene", "--ad-network", "--help" })
+                     "--validate-content", "--bench", "--size", "--scene", "--ad-network", "--version", "--help" })
         {
             Assert.Contains(option, DesktopOptionsParser.Usage, StringComparison.Ordinal);
             Assert.Contains("\n  " + option, DesktopOptionsParser.Help, StringComparison.Ordinal);
+        }
+
+        // Developer options are listed under their own heading, never on the player's usage line.
+        var developer = DesktopOptionsParser.Help.Split("Developer options:")[1];
+        foreach (var option in new[] { "--crash-test", "--export-icons" })
+        {
+            Assert.DoesNotContain(option, DesktopOptionsParser.Usage, StringComparison.Ordinal);
+            Assert.Contains("\n  " + option, developer, StringComparison.Ordinal);
         }
     }
 }

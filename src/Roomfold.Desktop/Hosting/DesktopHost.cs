@@ -66,6 +66,7 @@ internal sealed class DesktopHost
             }
 
             m_Probe?.Mark("window open");
+            CrashHandler.LastScreen = CrashScreen.Show;
             m_Input.Open();
             m_Audio.Open();
             m_Audio.Attach(loop);
@@ -101,6 +102,7 @@ internal sealed class DesktopHost
         }
         finally
         {
+            CrashHandler.LastScreen = null;
             foreach (var renderer in m_Renderers)
                 renderer.Dispose();
             m_Renderers.Clear();
@@ -163,6 +165,7 @@ internal sealed class DesktopHost
             if (bench is not null && frames >= FrameStats.WarmupFrames)
                 bench.Add(m_Clock.Now - started);
             frames++;
+            CrashTest.AfterFrame(m_Options);
             m_Autoplay?.Print();
             AfterFrame();
             if (!m_Drew)

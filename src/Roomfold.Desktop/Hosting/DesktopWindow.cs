@@ -42,6 +42,7 @@ internal sealed class DesktopWindow
         IsOpen = Raylib.IsWindowReady();
         if (!IsOpen)
             return false;
+        AppIcon.SetOnWindow();
         // Esc means back or pause here, never "close the window".
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(WindowSize.Minimum, WindowSize.Minimum);

@@ -32,6 +32,7 @@ internal static class HeadlessRun
                 if (bench is not null && frames >= FrameStats.WarmupFrames)
                     bench.Add(clock.Elapsed.TotalSeconds - started);
                 frames++;
+                CrashTest.AfterFrame(options);
                 autoplay.Print();
                 // The bot plays as fast as the frames run.
                 if (limit is null && !options.Autoplay)

@@ -38,6 +38,15 @@ internal sealed record DesktopOptions
 
     public bool Help { get; init; }
 
+    /// <summary>Print the game's version and exit.</summary>
+    public bool Version { get; init; }
+
+    /// <summary>A developer option: throw after the first frame, so the crash path can be seen and tested.</summary>
+    public bool CrashTest { get; init; }
+
+    /// <summary>Write the icon's pictures into this folder and exit (the publish script ships them for the desktop's menu).</summary>
+    public string? ExportIcons { get; init; }
+
     /// <summary>The mode a player gets without asking; chosen from its measured frame cost (performance.md).</summary>
     public const AntiAliasing DefaultAntiAliasing = AntiAliasing.Msaa4x;
 }

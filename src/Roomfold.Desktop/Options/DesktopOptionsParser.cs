@@ -8,7 +8,7 @@ internal static class DesktopOptionsParser
 {
     public const string Usage =
         "usage: Roomfold.Desktop [--data-dir DIR] [--headless] [--frames N] [--screenshot FILE] [--autoplay] "
-        + "[--level N] [--validate-content] [--bench NAME] [--size WxH] [--scene NAME] [--ad-network SETTINGS] [--anti-aliasing MODE] [--bench-start] [--help]";
+        + "[--level N] [--validate-content] [--bench NAME] [--size WxH] [--scene NAME] [--ad-network SETTINGS] [--anti-aliasing MODE] [--bench-start] [--version] [--help]";
 
     public const string Help = Usage + """
 
@@ -33,7 +33,12 @@ internal static class DesktopOptionsParser
           --bench-start        print the milliseconds since the process started at each milestone
                                (main, options, window open, scene built, first frame, first frame
                                with the room, first frame after the level loaded), then exit
+          --version            print the game's version
           --help               show this text
+
+        Developer options:
+          --crash-test         throw on purpose after the first frame, to see the crash report
+          --export-icons DIR   write the game's icon as PNGs (16 to 256 pixels) into DIR, then exit
         """;
 
     public static ParseResult Parse(IReadOnlyList<string> args)
@@ -66,6 +71,8 @@ internal static class DesktopOptionsParser
                     "--autoplay" => options with { Autoplay = true },
                     "--validate-content" => options with { ValidateContent = true },
                     "--bench-start" => options with { BenchStart = true },
+                    "--version" => options with { Version = true },
+                    "--crash-test" => options with { CrashTest = true },
                     _ => options with { Help = true },
                 };
                 continue;
@@ -119,6 +126,9 @@ internal static class DesktopOptionsParser
                         return ParseResult.Fail($"--anti-aliasing is {AntiAliasingNames.Choices}, not '{value}'");
                     options = options with { AntiAliasing = antiAliasing };
                     break;
+                case "--export-icons":
+                    options = options with { ExportIcons = value };
+                    break;
                 case "--ad-network":
                     if (!LocalAdNetworkOverride.TryParse(value, out var adNetwork, out var adError))
                         return ParseResult.Fail($"--ad-network: {adError}");
@@ -141,10 +151,10 @@ internal static class DesktopOptionsParser
         return ParseResult.Ok(options);
     }
 
-    private static bool IsFlag(string arg) => arg is "--headless" or "--autoplay" or "--validate-content" or "--bench-start" or "--help";
+    private static bool IsFlag(string arg) => arg is "--headless" or "--autoplay" or "--validate-content" or "--bench-start" or "--version" or "--crash-test" or "--help";
 
     private static bool TakesValue(string arg) =>
-        arg is "--data-dir" or "--frames" or "--screenshot" or "--level" or "--bench" or "--size" or "--scene" or "--ad-network" or "--anti-aliasing";
+        arg is "--data-dir" or "--frames" or "--screenshot" or "--level" or "--bench" or "--size" or "--scene" or "--ad-network" or "--anti-aliasing" or "--export-icons";
 
     private static bool TryPositive(string text, out int value) =>
         int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out value) && value >= 1;

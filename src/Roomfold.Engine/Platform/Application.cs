@@ -1,3 +1,5 @@
+using System.Reflection;
+
 namespace Roomfold.Engine;
 
 /// <summary>
@@ -20,6 +22,9 @@ public static class Application
     public static bool IsSuspended => IsPaused && !RunInBackground;
 
     public static bool QuitRequested { get; private set; }
+
+    /// <summary>The game's version as the build sets it (Directory.Build.props), without the source revision the build may add.</summary>
+    public static string Version { get; } = ReadVersion();
 
     /// <summary>Asks the host to close after the current frame.</summary>
     public static void Quit() => QuitRequested = true;
@@ -53,5 +58,12 @@ public static class Application
         IsPaused = false;
         RunInBackground = false;
         QuitRequested = false;
+    }
+
+    private static string ReadVersion()
+    {
+        var informational = typeof(Application).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "0.0.0";
+        var plus = informational.IndexOf('+', StringComparison.Ordinal);
+        return plus < 0 ? informational : informational[..plus];
     }
 }

@@ -58,4 +58,14 @@ public sealed class SettingsScreenTests : IDisposable
             Assert.False(screen.SceneObject.ActiveSelf);
         }
     }
+
+    [Fact]
+    public void The_card_shows_the_games_version()
+    {
+        m_Game.Open("Screen_Settings");
+        var screen = MenuGame.Screen("Screen_Settings");
+        var version = Assert.Single(screen.SceneObject.GetComponentsInChildren<Roomfold.Engine.Text>(), text => text.Value.StartsWith(SettingsScreenBuilder.k_VersionPrefix, StringComparison.Ordinal));
+        Assert.Equal(SettingsScreenBuilder.k_VersionPrefix + Roomfold.Engine.Application.Version, version.Value);
+        Assert.True(version.SceneObject.ActiveInHierarchy);
+    }
 }

@@ -16,6 +16,7 @@ public static class SettingsScreenBuilder
     public const string k_ResetExplanation = "Every room you furnished starts again empty. Your settings stay.";
     public const string k_ConfirmCaption = "Erase";
     public const string k_KeepCaption = "Keep";
+    public const string k_VersionPrefix = "Version ";
 
     private const float k_RowWidth = 880f;
     private const float k_RowStep = 165f;
@@ -44,6 +45,8 @@ public static class SettingsScreenBuilder
         comforts.m_FullScreen = WideTitle(MenuKit.ToggleRow(card, "Full Screen Toggle", UIIcon.Arrow, Row(6), k_RowWidth));
         BuildUIScaleRow(card, comforts);
         comforts.m_ResetButton = MenuKit.PillButton<ExtendedButton>(card, "Reset Button", k_ResetCaption, UIIcon.Restart, Row(8), AdsUiKit.Coral);
+        // Small, under everything, in the card's bottom margin: what a player quotes when reporting a problem.
+        AdsUiKit.Label(card, "Version", k_VersionPrefix + Application.Version, 34f, FontStyle.Normal, AdsUiKit.Muted, new Vector2(0f, -835f), new Vector2(800f, 60f)).Alignment = TextAnchor.MiddleCenter;
         BuildConfirmation(card, comforts);
         screen.SetRefs();
         return screen;
