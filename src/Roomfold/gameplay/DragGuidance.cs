@@ -250,7 +250,8 @@ public sealed class DragGuidance : Behaviour
     private void UpdateRefusal()
     {
         var refused = m_Cursor!.m_Connection.IsEmpty && m_Cursor.Miss != eDropMiss.None;
-        if (refused && !m_CueShown && m_Held != null)
+        // Under reduced motion the crossed outline alone tells the spot: the prop holds still.
+        if (refused && !m_CueShown && m_Held != null && !PlayerComforts.IsReducedMotion)
             m_Shake = m_Held!.Transform.DOShakeRotation(k_ShakeSeconds, s_ShakeDegrees, k_ShakeVibrato, 0f);
         ShowRefusal(refused, m_Held);
     }

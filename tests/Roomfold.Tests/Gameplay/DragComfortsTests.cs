@@ -99,10 +99,13 @@ public sealed class DragComfortsTests : IDisposable
         Assert.Equal(3, kinds.Count);
     }
 
-    [Fact]
-    public void Over_a_place_of_another_kind_the_prop_is_refused_with_a_crossed_outline_and_its_drop_says_why()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Over_a_place_of_another_kind_the_prop_is_refused_with_a_crossed_outline_and_its_drop_says_why(bool i_ReducedMotion)
     {
         PointerDriver.Kind = PointerKind.Mouse;
+        PlayerComforts.IsReducedMotion = i_ReducedMotion;
         var prop = m_Play.Present();
         var connector = prop.GetComponent<Connector>()!;
         var other = Places().OfType<GridConnectionPlace>().First(p => !p.CheckPassesTagsFilter(connector));
@@ -116,7 +119,7 @@ public sealed class DragComfortsTests : IDisposable
         Assert.Equal(eDropMiss.WrongKind, m_Play.Cursor.Miss);
         Assert.True(Guidance.ShowsRefusal);
         Assert.Equal(1, ActiveLines("Refusal"));
-        Assert.True(TweenEngine.IsTweening(prop.Transform), "the prop shakes");
+        Assert.Equal(!i_ReducedMotion, TweenEngine.IsTweening(prop.Transform));
 
         Host.Release();
         Host.Frame();
