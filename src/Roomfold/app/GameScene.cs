@@ -175,6 +175,7 @@ public static class GameScene
         camera.BackgroundColor = s_Sky;
         var calendar = new SceneObject(CameraManager.k_AdventCalendarCameraName, rig.Transform).AddComponent<Camera>();
         calendar.FieldOfView = CalendarBoard.k_FieldOfView;
+        calendar.SceneObject.AddComponent<CalendarCameraFit>().m_Camera = calendar;
         calendar.NearClipPlane = 0.3f;
         calendar.FarClipPlane = 200f;
         var ortho = rig.AddComponent<OrtoCameraTransform>();
