@@ -188,13 +188,15 @@ public static class GameScene
         return cameras;
     }
 
-    /// <summary>The hub's one-time hint points at the first calendar's first cell, and follows it on screen.</summary>
+    /// <summary>The hub's one-time hint points at the first calendar's first cell, its line above the board, both following them on screen.</summary>
     private static void PointCalendarHint(Tutors i_Tutors, AdventCalendarState i_Hub)
     {
         var calendars = i_Hub.m_CalendarCollection!.m_Calendars;
         var hint = i_Tutors.m_Tutors[0]!.GetComponent<CalendarHint>();
-        if (calendars.Length > 0 && calendars[0].m_Cells.Length > 0 && hint != null)
-            hint!.m_Target = calendars[0].m_Cells[0].Transform;
+        if (calendars.Length == 0 || calendars[0].m_Cells.Length == 0 || hint == null)
+            return;
+        hint!.m_Target = calendars[0].m_Cells[0].Transform;
+        hint.m_CaptionTarget = calendars[0].m_HintAnchor;
     }
 
     /// <summary>The scene's one sun: each room's sky and the hub's light states set it.</summary>

@@ -20,6 +20,9 @@ public sealed class AdventCalendar : Behaviour
 
     public AdventCalendarCell[] m_Cells = Array.Empty<AdventCalendarCell>();
 
+    /// <summary>A point just above the board's top edge, in the middle: where a line about the board reads clear of its doors.</summary>
+    public Transform? m_HintAnchor;
+
     public float m_MoveCameraDuration = 0.07f;
 
     public bool m_IsReady;

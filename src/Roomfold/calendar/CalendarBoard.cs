@@ -15,6 +15,7 @@ public static class CalendarBoard
     public const float k_FieldOfView = 40f;
 
     private const float k_DoorThickness = 0.06f;
+    private const float k_HintAnchorHeight = 0.75f;
     private const float k_BulbRadius = 0.1f;
     private const float k_BulbSpacing = 0.5f;
 
@@ -54,6 +55,9 @@ public static class CalendarBoard
         }
 
         calendar.m_Cells = cells;
+        var anchor = new SceneObject("Hint Anchor", root.Transform);
+        anchor.Transform.LocalPosition = new Vector3(0f, (size.Y / 2f) + k_HintAnchorHeight, 0f);
+        calendar.m_HintAnchor = anchor.Transform;
         Bake(frame, cells);
         return calendar;
     }

@@ -11,8 +11,8 @@ public sealed class CalendarCameraFit : Behaviour
     /// <summary>Width over height of the window the board's distance was chosen for.</summary>
     public const float k_FramedAspect = 540f / 960f;
 
-    /// <summary>The narrowest field of view, in degrees: the board then fills about 85 % of the height.</summary>
-    public const float k_MinFieldOfView = 19f;
+    /// <summary>The narrowest field of view, in degrees: the board then fills about three quarters of the height, with room above it for a line.</summary>
+    public const float k_MinFieldOfView = 22f;
 
     public Camera? m_Camera;
 

@@ -13,7 +13,7 @@ public sealed class CalendarCameraFitTests
     [InlineData(0.4f, 40f)]
     [InlineData(540f / 960f, 40f)]
     [InlineData(0.8f, 28.8f)]
-    [InlineData(1.6f, 19f)]
+    [InlineData(1.6f, 22f)]
     public void The_field_of_view_narrows_with_the_window_down_to_its_limit(float i_Aspect, float i_Degrees)
         => Assert.Equal(i_Degrees, CalendarCameraFit.FieldOfViewFor(i_Aspect), 0.1f);
 
@@ -24,7 +24,7 @@ public sealed class CalendarCameraFitTests
         host.Resize(1280, 800);
         host.Frame();
         Assert.True(HubTaps.Settle(host));
-        Assert.Equal(19f, CameraManager.Instance.CurrentCamera!.FieldOfView, 0.1f);
+        Assert.Equal(CalendarCameraFit.k_MinFieldOfView, CameraManager.Instance.CurrentCamera!.FieldOfView, 0.1f);
         Assert.True(HubTaps.OpenLevel(host, 3));
         Assert.Equal(3, Roomfold.Gameplay.LevelsModule.Instance.CurrentLevelIndex);
     }

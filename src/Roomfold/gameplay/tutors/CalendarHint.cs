@@ -21,6 +21,11 @@ public sealed class CalendarHint : SkippableTutor
     /// <summary>The first cell in the world, when the hub gives it; the hint then stays over it on screen.</summary>
     public Transform? m_Target;
 
+    /// <summary>The line of the hint, and the world point it stays on when the hub gives one (above the board).</summary>
+    public RectTransform? m_Caption;
+
+    public Transform? m_CaptionTarget;
+
     public override bool IsShownInFull => m_CursorAnimator != null && m_CursorAnimator!.IsPlayedThrough;
 
     public override bool IsOnTarget(Vector2 i_ScreenPoint) => m_TargetArea != null && m_TargetArea!.ScreenRect.Contains(i_ScreenPoint);
@@ -37,5 +42,7 @@ public sealed class CalendarHint : SkippableTutor
     {
         if (m_Target != null)
             Transform.Position = UIUtility.WorldToUIPoint(m_Target!.Position);
+        if (m_Caption != null && m_CaptionTarget != null)
+            m_Caption!.Position = UIUtility.WorldToUIPoint(m_CaptionTarget!.Position);
     }
 }

@@ -42,6 +42,7 @@ public static class TutorsBuilder
         hint.m_Tutor = eTutor.First;
         hint.m_CursorAnimator = cursor;
         hint.m_Label = label;
+        hint.m_Caption = caption;
         hint.m_TargetArea = area;
         rect.SceneObject.SetActive(false);
         return hint;
