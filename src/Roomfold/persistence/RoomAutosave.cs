@@ -5,8 +5,8 @@ namespace Roomfold;
 
 /// <summary>
 /// Keeps the room being furnished: when the editor is done, and after every placement and every spent box
-/// while the level unboxes, the room's arrangement goes to the level's in-progress file, so closing the
-/// game mid-room loses nothing.
+/// while the level unboxes, and after every undo or redo, the room's arrangement goes to the level's
+/// in-progress file, so closing the game mid-room loses nothing and brings back nothing taken back.
 /// </summary>
 public sealed class RoomAutosave : Behaviour
 {
@@ -14,6 +14,7 @@ public sealed class RoomAutosave : Behaviour
     {
         ConnectionPlace.OnConnectorConnected += OnConnectorConnected;
         Box.OnAnyKilled += OnBoxKilled;
+        PlacementHistory.onChanged += SaveIfUnboxing;
         GameState.Instance.StateMachine.AddListeners(eGameSubstate.Unboxing, OnUnboxing_Pre);
     }
 
@@ -21,6 +22,7 @@ public sealed class RoomAutosave : Behaviour
     {
         ConnectionPlace.OnConnectorConnected -= OnConnectorConnected;
         Box.OnAnyKilled -= OnBoxKilled;
+        PlacementHistory.onChanged -= SaveIfUnboxing;
         GameState.Instance.StateMachine.RemoveListeners(eGameSubstate.Unboxing, OnUnboxing_Pre);
     }
 

@@ -53,6 +53,28 @@ public sealed class RoomInProgressTests : IDisposable
     }
 
     [Fact]
+    public void A_placement_taken_back_with_undo_stays_taken_back_when_the_room_opens_again()
+    {
+        m_Game.FurnishToUnboxing();
+        var first = m_Game.Present();
+        Assert.True(m_Game.Place(first));
+        var second = m_Game.Present();
+        Assert.True(m_Game.Place(second));
+        m_Game.Host.Step(0.5f);
+        m_Game.Tap(m_Game.Host.Scene.FindObjectOfType<UndoButton>()!.m_Button!);
+        m_Game.Host.Step(1f);
+        Assert.False(LevelOnePlay.IsPlaced(second));
+
+        m_Game.Restart();
+        Assert.True(m_Game.Host.RunUntil(() => ComfortsGame.Substate == eGameSubstate.Unboxing, 10f));
+        m_Game.Host.Step(2f);
+        var props = new List<Prop>();
+        LevelsModule.Instance.CurrentLevelInstance!.SceneObject.GetComponentsInChildren(true, props);
+        Assert.True(LevelOnePlay.IsPlaced(props.Single(p => p.Name == first.Name)));
+        Assert.False(LevelOnePlay.IsPlaced(props.Single(p => p.Name == second.Name)));
+    }
+
+    [Fact]
     public void Variants_chosen_in_the_editor_come_back_with_the_boxes_still_closed()
     {
         m_Game.FurnishToUnboxing();
