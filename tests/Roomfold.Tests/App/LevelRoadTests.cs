@@ -29,8 +29,7 @@ public sealed class LevelRoadTests : IDisposable
         Enter(1);
         Assert.True(m_Host.RunUntil(() => Substate == eGameSubstate.EditRoom, 5f));
         Assert.Same(main, RenderSettings.Sun);
-        using var level = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Join(ContentPaths.Root, "levels", "level01.json")));
-        Assert.Equal(level.RootElement.GetProperty("Light").GetProperty("Intensity").GetSingle(), main.Intensity);
+        Assert.Equal(Builder.ContentReader.Read(ContentPaths.Root).Levels["level01"].Light.Intensity, main.Intensity);
         Assert.Single(RenderRegistry.Lights);
     }
 
