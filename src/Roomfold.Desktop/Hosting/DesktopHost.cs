@@ -56,6 +56,10 @@ internal sealed class DesktopHost
         UrlOpener.Backend = new DesktopUrlOpener();
         var remembered = WindowSizeMemory.Load(m_DataDirectory);
         var opened = m_Options.Size ?? remembered ?? WindowSize.Default;
+        // The scene builds at the size asked for while the window opens; the first sync after the build
+        // brings the real one (density, a monitor too small), through the game's own resize path.
+        Screen.SetSize(opened.Width, opened.Height);
+        var build = m_Scene.Build is null ? null : SceneBuildThread.Start(loop.Scene, m_Scene.Build);
         try
         {
             RaylibLog.Install();
@@ -69,19 +73,14 @@ internal sealed class DesktopHost
             CrashHandler.LastScreen = CrashScreen.Show;
             m_Input.Open();
             m_Audio.Open();
-            m_Audio.Attach(loop);
-            SyncScreen();
-            Log.Info($"window: {Screen.Width}x{Screen.Height} pixels at {Screen.Dpi:0} dpi");
             m_Probe?.Mark("sound open");
             LoadRenderers();
             m_Probe?.Mark("renderers loaded");
-            if (m_Scene.Build is not null)
-            {
-                using (loop.Scene.BeginBuild())
-                    m_Scene.Build(loop.Scene);
-            }
-
+            build?.Join();
             m_Probe?.Mark("scene built");
+            m_Audio.Attach(loop);
+            SyncScreen();
+            Log.Info($"window: {Screen.Width}x{Screen.Height} pixels at {Screen.Dpi:0} dpi");
 
             m_Autoplay = new AutoplayReport(loop.Scene);
             loop.DrawStage += DrawFrame;
@@ -102,6 +101,8 @@ internal sealed class DesktopHost
         }
         finally
         {
+            // Nothing is torn down under a build still running (the window failed to open).
+            build?.Wait();
             CrashHandler.LastScreen = null;
             foreach (var renderer in m_Renderers)
                 renderer.Dispose();

@@ -35,6 +35,8 @@ public abstract class GameManagerBase : Singleton<GameManager>
 
     protected (int Width, int Height) m_OriginalRes;
 
+    private float m_Dpi;
+
     static GameManagerBase() => StaticReset.Register(static () =>
     {
         OnGameReset = static delegate { };
@@ -61,6 +63,7 @@ public abstract class GameManagerBase : Singleton<GameManager>
     {
         base.OnAwakeEvent();
         m_OriginalRes = (Screen.Width, Screen.Height);
+        m_Dpi = Screen.Dpi;
         SetDefaultFPS();
         var config = GameConfig.Instance;
         if (config != null)
@@ -91,9 +94,11 @@ public abstract class GameManagerBase : Singleton<GameManager>
 
     protected override void Update()
     {
-        if (Screen.Width == m_OriginalRes.Width && Screen.Height == m_OriginalRes.Height)
+        // A new density alone (a window moved to another monitor, or opened after the build) is a change too.
+        if (Screen.Width == m_OriginalRes.Width && Screen.Height == m_OriginalRes.Height && Screen.Dpi == m_Dpi)
             return;
         m_OriginalRes = (Screen.Width, Screen.Height);
+        m_Dpi = Screen.Dpi;
         OnScreenChanged(m_OriginalRes.Width, m_OriginalRes.Height);
     }
 

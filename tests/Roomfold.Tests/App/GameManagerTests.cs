@@ -161,7 +161,7 @@ public sealed class GameManagerTests : IDisposable
     }
 
     [Fact]
-    public void ScreenChangeIsReportedOnceOnTheNextFrame()
+    public void ASizeOrDensityChangeIsReportedOnceOnTheNextFrame()
     {
         var changes = new List<(int, int)>();
         GameManagerBase.OnScreenChanged += (w, h) => changes.Add((w, h));
@@ -173,6 +173,10 @@ public sealed class GameManagerTests : IDisposable
         m_Host.Frames(3);
 
         Assert.Equal(new[] { (1280, 720) }, changes);
+
+        Screen.Dpi = 96f;
+        m_Host.Frames(3);
+        Assert.Equal(new[] { (1280, 720), (1280, 720) }, changes);
     }
 
     [Fact]

@@ -121,6 +121,15 @@ public sealed class InputManagerTests : IDisposable
     }
 
     [Fact]
+    public void ANewDensityAloneIsFollowed()
+    {
+        Screen.Dpi = 100f;
+        m_Host.Frame();
+        Assert.Equal(100f, InputManager.Instance.ScreenData.FinalDPI);
+        Assert.Equal(new Vector2(10f, 10f), InputManager.Instance.ScreenData.ScreenSizeInch);
+    }
+
+    [Fact]
     public void UnknownDensityFallsBackTo320()
     {
         Screen.Dpi = 0f;

@@ -1,0 +1,78 @@
+using System.Globalization;
+using System.Runtime.ExceptionServices;
+using Roomfold.Engine;
+
+namespace Roomfold.Desktop;
+
+/// <summary>
+/// Builds the scene on a thread of its own while the main thread opens the window and loads the renderers.
+/// The build needs no GL: textures and meshes reach the GPU when first drawn. <see cref="Join"/> hands the
+/// build's failure to the main thread, thrown there as it was, so the crash handler sees it as before, and
+/// carries over the culture the build chose, which belongs to the thread that set it.
+/// </summary>
+internal sealed class SceneBuildThread
+{
+    // The main thread's size: a deep scene builds here as it would there.
+    private const int k_StackBytes = 8 * 1024 * 1024;
+
+    private readonly Scene m_Scene;
+    private readonly Action<Scene> m_Build;
+    private readonly Thread m_Thread;
+    private CultureInfo m_Culture;
+    private CultureInfo m_UiCulture;
+    private ExceptionDispatchInfo? m_Failure;
+    private bool m_Joined;
+
+    private SceneBuildThread(Scene scene, Action<Scene> build)
+    {
+        m_Scene = scene;
+        m_Build = build;
+        m_Culture = CultureInfo.CurrentCulture;
+        m_UiCulture = CultureInfo.CurrentUICulture;
+        m_Thread = new Thread(Run, k_StackBytes) { Name = "scene build", IsBackground = true };
+    }
+
+    /// <summary>Starts <paramref name="build"/> inside one build of <paramref name="scene"/>, so its objects wake together when it ends.</summary>
+    public static SceneBuildThread Start(Scene scene, Action<Scene> build)
+    {
+        var thread = new SceneBuildThread(scene, build);
+        thread.m_Thread.Start();
+        return thread;
+    }
+
+    /// <summary>Waits for the build; its culture becomes the caller's, and what it threw is thrown here.</summary>
+    public void Join()
+    {
+        m_Thread.Join();
+        if (m_Joined)
+            return;
+        m_Joined = true;
+        CultureInfo.CurrentCulture = m_Culture;
+        CultureInfo.CurrentUICulture = m_UiCulture;
+        m_Failure?.Throw();
+    }
+
+    /// <summary>Waits for the build without taking its outcome: nothing may be torn down while it runs.</summary>
+    public void Wait() => m_Thread.Join();
+
+    private void Run()
+    {
+        CultureInfo.CurrentCulture = m_Culture;
+        CultureInfo.CurrentUICulture = m_UiCulture;
+        try
+        {
+            // Not ended on a failure: as on the main thread, where the crash handler ends the process
+            // first, nothing of a half-built scene wakes.
+            var build = m_Scene.BeginBuild();
+            m_Build(m_Scene);
+            build.Dispose();
+        }
+        catch (Exception e)
+        {
+            m_Failure = ExceptionDispatchInfo.Capture(e);
+        }
+
+        m_Culture = CultureInfo.CurrentCulture;
+        m_UiCulture = CultureInfo.CurrentUICulture;
+    }
+}
