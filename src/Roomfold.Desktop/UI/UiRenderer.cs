@@ -25,12 +25,13 @@ internal sealed class UiRenderer : IFrameRenderer
     // The camera a world-space canvas is seen through; null while drawing a screen-space one.
     private Camera? m_Projector;
 
-    /// <summary>Opens the font and compiles the shaders; the GL context must be current.</summary>
+    /// <summary>Opens the font, compiles the shaders and readies the mipmap path; the GL context must be current.</summary>
     public void Load()
     {
         m_Fonts = new UiFonts();
         FontMetrics.Current = m_Fonts;
         m_Shaders.Load();
+        UiTextures.WarmUp();
     }
 
     public void Draw(in FrameContext frame)

@@ -11,10 +11,27 @@ internal sealed class UiTextures : IDisposable
 {
     private const int k_IdleFramesBeforeRelease = 600;
     private const int k_SweepEveryFrames = 120;
+    private const int k_WarmUpSide = 6;
 
     private readonly Dictionary<Engine.Texture2D, Entry> m_Textures = new();
     private readonly List<Engine.Texture2D> m_Idle = new();
     private int m_Frame;
+
+    /// <summary>
+    /// Makes mipmaps once for a small throw-away texture whose sides are not powers of two, as most of the
+    /// interface's are: software GL sets that path up on its first use (about 0.1 s), which would
+    /// otherwise fall in the first frame. Needs the window's GL context.
+    /// </summary>
+    public static unsafe void WarmUp()
+    {
+        var pixels = stackalloc byte[k_WarmUpSide * k_WarmUpSide * 4];
+        var image = new Raylib_cs.Image { Data = pixels, Width = k_WarmUpSide, Height = k_WarmUpSide, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        var gpu = Raylib.LoadTextureFromImage(image);
+        if (gpu.Id == 0)
+            return;
+        Raylib.GenTextureMipmaps(ref gpu);
+        Raylib.UnloadTexture(gpu);
+    }
 
     public unsafe Raylib_cs.Texture2D Get(Engine.Texture2D texture)
     {
