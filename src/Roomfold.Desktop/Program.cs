@@ -8,6 +8,10 @@ internal static class Program
     private static int Main(string[] args)
     {
         var mainAt = DateTime.UtcNow;
+        // Made on workers from the first line on, while the rest starts and the window opens; the scene's
+        // build only waits for what is left. A run that needs neither ends without waiting for them.
+        Audio.SoundBank.PrepareMusic();
+        ZarbGamesSDKSlim.ConfigAssets.PrepareReaders();
         CrashHandler.Install(args);
         ConsoleLog.Install();
         Log.WallClock = static () => DateTime.Now;
@@ -36,10 +40,6 @@ internal static class Program
 
         if (options.ValidateContent)
             return ValidateContent();
-
-        // Made on workers while the window opens; the scene's build only waits for what is left.
-        Audio.SoundBank.PrepareMusic();
-        ZarbGamesSDKSlim.ConfigAssets.PrepareReaders();
 
         var sceneName = options.Bench ?? options.SceneName;
         SceneEntry? scene;
