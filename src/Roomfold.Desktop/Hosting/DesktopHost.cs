@@ -81,6 +81,7 @@ internal sealed class DesktopHost
             m_Audio.Attach(loop);
             SyncScreen();
             Log.Info($"window: {Screen.Width}x{Screen.Height} pixels at {Screen.Dpi:0} dpi");
+            PaintAhead.ShownTextures();
 
             m_Autoplay = new AutoplayReport(loop.Scene);
             loop.DrawStage += DrawFrame;

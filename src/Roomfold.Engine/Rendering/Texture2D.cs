@@ -7,6 +7,7 @@ namespace Roomfold.Engine;
 /// </summary>
 public sealed class Texture2D
 {
+    private readonly Lock? m_PaintLock;
     private byte[] m_Pixels;
     private Action<Texture2D>? m_Paint;
 
@@ -44,12 +45,13 @@ public sealed class Texture2D
         Name = name;
         m_Pixels = Array.Empty<byte>();
         m_Paint = paint;
+        m_PaintLock = new Lock();
         // As a texture made in code and applied once: the backend uploads it, which paints it.
         Version = 1;
     }
 
     /// <summary>Whether the pixels are still to be painted.</summary>
-    public bool IsPaintPending => m_Paint is not null;
+    public bool IsPaintPending => Volatile.Read(ref m_Paint) is not null;
 
     /// <summary>A texture read from an image file by the backend; the size is what the caller knows of it.</summary>
     public static Texture2D FromFile(string path, int width = 0, int height = 0) => new(path, width, height);
@@ -104,14 +106,23 @@ public sealed class Texture2D
     /// <summary>Publishes pixel edits to the backend.</summary>
     public void Apply() => Version++;
 
+    /// <summary>
+    /// Paints once, from whichever thread reads first (the desktop paints what the first frame shows
+    /// ahead, on a worker); a reader on another thread waits for the whole picture, the painter's own
+    /// reads and writes pass through. A painter that throws leaves the texture to be painted again.
+    /// </summary>
     private void PaintIfPending()
     {
-        var paint = m_Paint;
-        if (paint is null)
+        if (Volatile.Read(ref m_Paint) is null || m_PaintLock!.IsHeldByCurrentThread)
             return;
-        m_Paint = null;
-        m_Pixels = new byte[Width * Height * 4];
-        paint(this);
+        lock (m_PaintLock)
+        {
+            if (m_Paint is not { } paint)
+                return;
+            m_Pixels = new byte[Width * Height * 4];
+            paint(this);
+            Volatile.Write(ref m_Paint, null);
+        }
     }
 
     private int Index(int x, int y)
