@@ -25,6 +25,57 @@ public sealed class ProceduralSpriteTests
     }
 
     [Fact]
+    public void A_reader_on_another_thread_waits_for_the_whole_picture_of_a_texture_being_painted()
+    {
+        using var painting = new ManualResetEventSlim();
+        using var finish = new ManualResetEventSlim();
+        var paints = 0;
+        var texture = Texture2D.Deferred(2, 1, "Ahead", t =>
+        {
+            Interlocked.Increment(ref paints);
+            t.SetPixel(0, 0, Color.White);
+            painting.Set();
+            finish.Wait();
+            t.SetPixel(1, 0, Color.Black);
+        });
+
+        Color painted = default, read = default;
+        var painter = new Thread(() => painted = texture.GetPixel(1, 0)) { IsBackground = true };
+        var reader = new Thread(() => read = texture.GetPixel(1, 0)) { IsBackground = true };
+        painter.Start();
+        painting.Wait();
+        reader.Start();
+        // Half painted: the reader must still be waiting, not see the second pixel clear.
+        Assert.False(reader.Join(TimeSpan.FromMilliseconds(200)));
+        finish.Set();
+        painter.Join();
+        reader.Join();
+
+        Assert.Equal(Color.Black, read);
+        Assert.Equal(Color.Black, painted);
+        Assert.Equal(1, paints);
+        Assert.False(texture.IsPaintPending);
+    }
+
+    [Fact]
+    public void A_painter_that_throws_leaves_the_texture_to_be_painted_again()
+    {
+        var fail = true;
+        var texture = Texture2D.Deferred(1, 1, "Flaky", t =>
+        {
+            if (fail)
+                throw new InvalidOperationException("paint failed");
+            t.SetPixel(0, 0, Color.White);
+        });
+
+        Assert.Throws<InvalidOperationException>(() => texture.Pixels.Length);
+        Assert.True(texture.IsPaintPending);
+        fail = false;
+        Assert.Equal(Color.White, texture.GetPixel(0, 0));
+        Assert.False(texture.IsPaintPending);
+    }
+
+    [Fact]
     public void Rounded_rectangle_is_clear_in_its_corners_solid_inside_and_sliced_at_its_radius()
     {
         var sprite = ProceduralSprites.RoundedRect(12f, Color.White, 3f, Color.Black);
