@@ -1,0 +1,110 @@
+using System.Globalization;
+using Roomfold.Calendar;
+using Roomfold.Desktop;
+using Roomfold.Engine;
+
+namespace Roomfold.Desktop.Tests;
+
+/// <summary>
+/// The window's start: the scene builds on a thread of its own while the window opens, and the textures
+/// the first frame shows are painted ahead on a pool thread.
+/// </summary>
+public sealed class StartOrderTests
+{
+    private static readonly TimeSpan s_Patience = TimeSpan.FromSeconds(10);
+
+    [Fact]
+    public void The_game_built_on_its_own_thread_wakes_at_the_join_and_opens_on_the_hub()
+    {
+        using var host = new HeadlessHost();
+        var caller = Environment.CurrentManagedThreadId;
+        var builder = caller;
+        var build = SceneBuildThread.Start(host.Scene, scene =>
+        {
+            builder = Environment.CurrentManagedThreadId;
+            GameScene.Build(scene);
+        });
+        build.Join();
+
+        Assert.NotEqual(caller, builder);
+        Assert.False(AdventCalendarState.IsInstanceNull);
+        host.Frames(30);
+        Assert.True(AdventCalendarState.Instance.IsShown);
+    }
+
+    [Fact]
+    public void A_build_that_throws_fails_at_the_join_with_its_own_exception_and_nothing_of_it_wakes()
+    {
+        using var host = new HeadlessHost();
+        var failure = new InvalidOperationException("a bad configuration file");
+        AwakeProbe? probe = null;
+        var build = SceneBuildThread.Start(host.Scene, _ =>
+        {
+            probe = new SceneObject("Half built").AddComponent<AwakeProbe>();
+            throw failure;
+        });
+
+        Assert.Same(failure, Assert.Throws<InvalidOperationException>(build.Join));
+        Assert.NotNull(probe);
+        Assert.False(probe!.Awoken);
+    }
+
+    [Fact]
+    public void The_build_starts_in_the_callers_culture_and_the_culture_it_sets_becomes_the_callers()
+    {
+        var before = CultureInfo.CurrentCulture;
+        var mine = (CultureInfo)CultureInfo.InvariantCulture.Clone();
+        var chosen = (CultureInfo)CultureInfo.InvariantCulture.Clone();
+        CultureInfo? seen = null;
+        try
+        {
+            CultureInfo.CurrentCulture = mine;
+            using var host = new HeadlessHost();
+            var build = SceneBuildThread.Start(host.Scene, _ =>
+            {
+                seen = CultureInfo.CurrentCulture;
+                CultureInfo.CurrentCulture = chosen;
+            });
+            build.Join();
+
+            Assert.Same(mine, seen);
+            Assert.Same(chosen, CultureInfo.CurrentCulture);
+        }
+        finally
+        {
+            CultureInfo.CurrentCulture = before;
+        }
+    }
+
+    [Fact]
+    public void The_hubs_shown_textures_are_painted_ahead_and_the_hidden_screens_are_left_for_later()
+    {
+        using var host = new HeadlessHost(GameScene.Build);
+        var shown = PaintAhead.Pending();
+        var hidden = AllImages(host.Scene)
+            .Where(i => !i.IsActiveAndEnabled && i.Sprite is { Texture.IsPaintPending: true })
+            .Select(i => i.Sprite!.Texture)
+            .Except(shown)
+            .Distinct()
+            .ToList();
+        Assert.NotEmpty(shown);
+        Assert.NotEmpty(hidden);
+        Assert.Equal(shown.Count, shown.Distinct().Count());
+
+        PaintAhead.ShownTextures();
+
+        Assert.True(SpinWait.SpinUntil(() => shown.All(t => !t.IsPaintPending), s_Patience), "the shown textures were not painted");
+        Assert.All(hidden, t => Assert.True(t.IsPaintPending));
+        Assert.Empty(PaintAhead.Pending());
+    }
+
+    private static IEnumerable<Engine.Image> AllImages(Scene scene) =>
+        Enumerable.Range(0, scene.RootCount).SelectMany(i => scene.GetRoot(i).GetComponentsInChildren<Engine.Image>(includeInactive: true));
+
+    private sealed class AwakeProbe : Behaviour
+    {
+        public bool Awoken { get; private set; }
+
+        protected override void Awake() => Awoken = true;
+    }
+}
