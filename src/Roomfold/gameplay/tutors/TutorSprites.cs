@@ -27,9 +27,16 @@ public static class TutorSprites
     /// <summary>A round dot of the arc.</summary>
     public static Sprite Dot => s_Dot ??= MakeDot();
 
+    // Painted when first drawn, as the engine's own shapes are: off the scene's build.
     private static Sprite MakeHand()
     {
         var size = k_HandSize * ProceduralSprites.Supersample;
+        var texture = ShapeCanvas.Deferred(size, size, "TutorHand", () => PaintHand(size));
+        return Sprite.Create(texture, new Rect(0, 0, size, size), k_Fingertip, 100f * ProceduralSprites.Supersample);
+    }
+
+    private static ShapeCanvas PaintHand(int size)
+    {
         var canvas = new ShapeCanvas(size, size, s_Ink);
         // Part by part, each with its own outline, so fingers stand out from the palm and from each other.
         void Part(Func<Vector2, float> i_Shape, Color i_Fill)
@@ -45,7 +52,7 @@ public static class TutorSprites
         Part(p => Sdf.Segment(p, new Vector2(0.65f, 0.42f), new Vector2(0.65f, 0.55f), 0.12f), Color.White);
         Part(p => Sdf.Segment(p, new Vector2(0.54f, 0.43f), new Vector2(0.54f, 0.58f), 0.13f), Color.White);
         Part(p => Sdf.Segment(p, new Vector2(0.42f, 0.42f), new Vector2(0.42f, 0.82f), 0.14f), Color.White);
-        return Sprite.Create(canvas.ToTexture("TutorHand"), new Rect(0, 0, size, size), k_Fingertip, 100f * ProceduralSprites.Supersample);
+        return canvas;
     }
 
     private static Sprite MakeDot()
