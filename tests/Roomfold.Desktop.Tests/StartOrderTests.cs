@@ -19,7 +19,7 @@ public sealed class StartOrderTests
         using var host = new HeadlessHost();
         var caller = Environment.CurrentManagedThreadId;
         var builder = caller;
-        var build = SceneBuildThread.Start(host.Scene, scene =>
+        using var build = SceneBuildThread.Start(host.Scene, scene =>
         {
             builder = Environment.CurrentManagedThreadId;
             GameScene.Build(scene);
@@ -38,7 +38,7 @@ public sealed class StartOrderTests
         using var host = new HeadlessHost();
         var failure = new InvalidOperationException("a bad configuration file");
         AwakeProbe? probe = null;
-        var build = SceneBuildThread.Start(host.Scene, _ =>
+        using var build = SceneBuildThread.Start(host.Scene, _ =>
         {
             probe = new SceneObject("Half built").AddComponent<AwakeProbe>();
             throw failure;
@@ -46,6 +46,25 @@ public sealed class StartOrderTests
 
         Assert.Same(failure, Assert.Throws<InvalidOperationException>(build.Join));
         Assert.NotNull(probe);
+        Assert.False(probe!.Awoken);
+    }
+
+    [Fact]
+    public void A_build_given_up_before_the_window_opened_is_waited_for_and_wakes_nothing()
+    {
+        using var host = new HeadlessHost();
+        AwakeProbe? probe = null;
+        var finished = false;
+        var build = SceneBuildThread.Start(host.Scene, _ =>
+        {
+            probe = new SceneObject("Built").AddComponent<AwakeProbe>();
+            Thread.Sleep(50);
+            finished = true;
+        });
+
+        build.Dispose();
+
+        Assert.True(finished);
         Assert.False(probe!.Awoken);
     }
 
@@ -60,7 +79,7 @@ public sealed class StartOrderTests
         {
             CultureInfo.CurrentCulture = mine;
             using var host = new HeadlessHost();
-            var build = SceneBuildThread.Start(host.Scene, _ =>
+            using var build = SceneBuildThread.Start(host.Scene, _ =>
             {
                 seen = CultureInfo.CurrentCulture;
                 CultureInfo.CurrentCulture = chosen;

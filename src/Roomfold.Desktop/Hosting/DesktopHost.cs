@@ -70,6 +70,7 @@ internal sealed class DesktopHost
             }
 
             m_Probe?.Mark("window open");
+            build?.AllowWake();
             CrashHandler.LastScreen = CrashScreen.Show;
             m_Input.Open();
             m_Audio.Open();
@@ -102,8 +103,8 @@ internal sealed class DesktopHost
         }
         finally
         {
-            // Nothing is torn down under a build still running (the window failed to open).
-            build?.Wait();
+            // Nothing is torn down under a build still running; one never joined (no window) wakes nothing.
+            build?.Dispose();
             CrashHandler.LastScreen = null;
             foreach (var renderer in m_Renderers)
                 renderer.Dispose();

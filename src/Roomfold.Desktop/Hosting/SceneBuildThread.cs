@@ -6,11 +6,13 @@ namespace Roomfold.Desktop;
 
 /// <summary>
 /// Builds the scene on a thread of its own while the main thread opens the window and loads the renderers.
-/// The build needs no GL: textures and meshes reach the GPU when first drawn. <see cref="Join"/> hands the
-/// build's failure to the main thread, thrown there as it was, so the crash handler sees it as before, and
-/// carries over the culture the build chose, which belongs to the thread that set it.
+/// The build needs no GL: textures and meshes reach the GPU when first drawn. Its objects wake only once
+/// the window is open (<see cref="AllowWake"/>), so a window that fails runs nothing of the game.
+/// <see cref="Join"/> hands the build's failure to the main thread, thrown there as it was, so the crash
+/// handler sees it as before, and carries over the culture the build chose, which belongs to the thread
+/// that set it.
 /// </summary>
-internal sealed class SceneBuildThread
+internal sealed class SceneBuildThread : IDisposable
 {
     // The main thread's size: a deep scene builds here as it would there.
     private const int k_StackBytes = 8 * 1024 * 1024;
@@ -18,10 +20,13 @@ internal sealed class SceneBuildThread
     private readonly Scene m_Scene;
     private readonly Action<Scene> m_Build;
     private readonly Thread m_Thread;
+    private readonly ManualResetEventSlim m_WakeDecided = new();
+    private volatile bool m_Wake;
     private CultureInfo m_Culture;
     private CultureInfo m_UiCulture;
     private ExceptionDispatchInfo? m_Failure;
     private bool m_Joined;
+    private bool m_Disposed;
 
     private SceneBuildThread(Scene scene, Action<Scene> build)
     {
@@ -40,9 +45,17 @@ internal sealed class SceneBuildThread
         return thread;
     }
 
-    /// <summary>Waits for the build; its culture becomes the caller's, and what it threw is thrown here.</summary>
+    /// <summary>The built objects may wake, on the build's thread, as soon as the build is done.</summary>
+    public void AllowWake()
+    {
+        m_Wake = true;
+        m_WakeDecided.Set();
+    }
+
+    /// <summary>Lets the objects wake, waits for them; the build's culture becomes the caller's, and what it threw is thrown here.</summary>
     public void Join()
     {
+        AllowWake();
         m_Thread.Join();
         if (m_Joined)
             return;
@@ -52,8 +65,16 @@ internal sealed class SceneBuildThread
         m_Failure?.Throw();
     }
 
-    /// <summary>Waits for the build without taking its outcome: nothing may be torn down while it runs.</summary>
-    public void Wait() => m_Thread.Join();
+    /// <summary>Waits for a build that is not joined without waking its objects: nothing may be torn down while it runs.</summary>
+    public void Dispose()
+    {
+        if (m_Disposed)
+            return;
+        m_Disposed = true;
+        m_WakeDecided.Set();
+        m_Thread.Join();
+        m_WakeDecided.Dispose();
+    }
 
     private void Run()
     {
@@ -61,11 +82,13 @@ internal sealed class SceneBuildThread
         CultureInfo.CurrentUICulture = m_UiCulture;
         try
         {
-            // Not ended on a failure: as on the main thread, where the crash handler ends the process
-            // first, nothing of a half-built scene wakes.
+            // Not ended on a failure or without a window: as on the main thread, where the crash handler
+            // ends the process first, nothing of a half-built scene wakes.
             var build = m_Scene.BeginBuild();
             m_Build(m_Scene);
-            build.Dispose();
+            m_WakeDecided.Wait();
+            if (m_Wake)
+                build.Dispose();
         }
         catch (Exception e)
         {
