@@ -8,12 +8,12 @@ internal static class Program
     private static int Main(string[] args)
     {
         var mainAt = DateTime.UtcNow;
-        // Made on workers from the first line on, while the rest starts and the window opens; the scene's
-        // build only waits for what is left. A run that needs neither ends without waiting for them.
-        Audio.SoundBank.PrepareMusic();
-        ZarbGamesSDKSlim.ConfigAssets.PrepareReaders();
         CrashHandler.Install(args);
         ConsoleLog.Install();
+        // Made on workers from here on, while the rest starts and the window opens; the scene's build
+        // only waits for what is left. A run that needs neither ends without waiting for them.
+        Audio.SoundBank.PrepareMusic();
+        ZarbGamesSDKSlim.ConfigAssets.PrepareReaders();
         Log.WallClock = static () => DateTime.Now;
         var parsed = DesktopOptionsParser.Parse(args);
         if (parsed.Options is not { } options)
