@@ -79,9 +79,9 @@ internal static class Program
             options = options with { ScreenshotPath = full };
         }
 
-        if (!options.Headless && !DisplayCheck.HasDisplay())
+        if (!options.Headless && DisplayCheck.Problem() is { } noDisplay)
         {
-            Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
+            Console.Error.WriteLine(noDisplay);
             return ExitCodes.Failure;
         }
 

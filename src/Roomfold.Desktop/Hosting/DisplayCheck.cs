@@ -13,6 +13,18 @@ internal static class DisplayCheck
         || !string.IsNullOrEmpty(environment("DISPLAY"))
         || !string.IsNullOrEmpty(environment("WAYLAND_DISPLAY"));
 
-    public static bool HasDisplay() =>
-        HasDisplay(Environment.GetEnvironmentVariable, OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD());
+    /// <summary>Why no window can open here, or null. An X display named but not answering crashes the library too.</summary>
+    public static string? Problem()
+    {
+        var unix = OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD();
+        if (!HasDisplay(Environment.GetEnvironmentVariable, unix))
+            return NoDisplayMessage;
+        if (!unix || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")) || !X11Library.TryLoad(out _))
+            return null;
+        var display = X11Library.OpenDisplay();
+        if (display == 0)
+            return $"the display {Environment.GetEnvironmentVariable("DISPLAY")} does not answer: use --headless";
+        X11Library.CloseDisplay(display);
+        return null;
+    }
 }
