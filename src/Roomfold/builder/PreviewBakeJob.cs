@@ -62,6 +62,9 @@ public sealed class PreviewBakeJob
 
     public SceneObject Root => m_Root;
 
+    /// <summary>True once a merge started by <see cref="Start"/> has finished.</summary>
+    public bool IsMerged => m_Merge is { IsCompleted: true };
+
     /// <summary>Merges on a pool thread; <see cref="Attach"/> waits for it.</summary>
     public void Start()
     {

@@ -43,10 +43,21 @@ public sealed class AllocationBudgetTests
     private const long k_LevelBuildBytes = 2_550_000;
 
     /// <summary>
-    /// Building level 18's preview, baking it into meshes and destroying it: measured 2,444,420 B (level 6:
-    /// 1,802,693 B, and 5,230,786 B before the bake wrote into arrays of their final size).
+    /// Building level 18's preview, baking it into meshes and destroying it: measured 2,148,632 to 2,149,748 B
+    /// (2,444,420 B before untextured bakes dropped texture coordinates; level 6: 1,802,693 B then, and
+    /// 5,230,786 B before the bake wrote into arrays of their final size).
     /// </summary>
-    private const long k_PreviewBakeBytes = 2_600_000;
+    private const long k_PreviewBakeBytes = 2_300_000;
+
+    /// <summary>
+    /// The main thread's part of level 18's bake as the hub's cells bake, its merge on the thread pool (the
+    /// build before it not counted): measured 8,162 to 9,476 B, where the whole bake is 1.6 MB.
+    /// </summary>
+    private const long k_PreviewBakeMainThreadBytes = 12_000;
+
+    private const int k_WarmUpRuns = 3;
+
+    private const int k_MeasuredRuns = 5;
 
     /// <summary>Level 18's preview again from the bake cache, its level file and save unchanged, and destroyed: measured 2,120 B.</summary>
     private const long k_CachedPreviewBakeBytes = 3_000;
@@ -122,6 +133,7 @@ public sealed class AllocationBudgetTests
                 PreviewBaker.Bake(root);
                 EngineObject.DestroyImmediate(root);
             })),
+            ("preview bake's main-thread part", k_PreviewBakeMainThreadBytes, BytesPerRun(BakeOnThePool(() => Build(provider, preview, data)))),
             ("cached preview bake", k_CachedPreviewBakeBytes, BytesPerRun(() => EngineObject.DestroyImmediate(previews.Get(levelFile, [], () => Build(provider, preview, data))))),
         };
 
@@ -138,14 +150,30 @@ public sealed class AllocationBudgetTests
     /// <summary>Bytes one run allocates on this thread, after warm-up runs (first uses fill caches and pools).</summary>
     private static long BytesPerRun(Action run)
     {
-        const int warmUpRuns = 3;
-        const int measuredRuns = 5;
-        for (var i = 0; i < warmUpRuns; i++)
+        for (var i = 0; i < k_WarmUpRuns; i++)
             run();
         var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < measuredRuns; i++)
+        for (var i = 0; i < k_MeasuredRuns; i++)
             run();
-        return (GC.GetAllocatedBytesForCurrentThread() - before + measuredRuns - 1) / measuredRuns;
+        return (GC.GetAllocatedBytesForCurrentThread() - before + k_MeasuredRuns - 1) / k_MeasuredRuns;
+    }
+
+    /// <summary>One bake a run, its merge on the pool as the hub's cells bake; the previews are built first, unmeasured.</summary>
+    private static Action BakeOnThePool(Func<SceneObject> build)
+    {
+        var roots = new Queue<SceneObject>();
+        for (var i = 0; i < k_WarmUpRuns + k_MeasuredRuns; i++)
+            roots.Enqueue(build());
+        return () =>
+        {
+            var root = roots.Dequeue();
+            var job = new PreviewBakeJob(root);
+            job.Start();
+            // The hub attaches a frame later, when the pool has merged.
+            Assert.True(SpinWait.SpinUntil(() => job.IsMerged, TimeSpan.FromSeconds(10)));
+            job.Attach(null);
+            EngineObject.DestroyImmediate(root);
+        };
     }
 
     private static void AssertWithin(long budget, long measured, string what)
