@@ -66,4 +66,29 @@ public sealed class PreviewLoadingTests : IDisposable
         Assert.All(calendar.m_Cells, cell => Assert.Null(cell.Preview));
         Assert.False(calendar.IsReady);
     }
+
+    [Fact]
+    public void A_calendar_slid_away_while_its_previews_load_stays_shut_and_lets_them_go()
+    {
+        var old = Shown;
+        m_Host.Frame();
+        Assert.False(old.IsReady);
+
+        HubTaps.Collection.AnimatedSwithCalendar(1);
+        var opened = new List<string>();
+        for (var frame = 0; frame < 180; frame++)
+        {
+            m_Host.Frame();
+            opened.AddRange(old.m_Cells.Where(c => !IsShut(c)).Select(c => c.Name));
+        }
+
+        Assert.False(old.IsReady);
+        Assert.Empty(opened);
+        Assert.All(old.m_Cells, cell => Assert.Null(cell.Preview));
+        Assert.True(Shown.IsReady);
+        Assert.Equal(Shown.LevelCount, AssetLoader.InstanceCount);
+    }
+
+    private static bool IsShut(AdventCalendarCell i_Cell)
+        => i_Cell.m_Doors.All(d => Quaternion.Dot(d.Transform!.LocalRotation, d.ClosedTransformState.LocalRotation) > 0.9999f);
 }
