@@ -39,15 +39,18 @@ public sealed class AllocationBudgetTests
     /// </summary>
     private const long k_FirstLevelReadBytes = 1_600_000;
 
-    /// <summary>Building level 18 to play (and destroying it), kit meshes baked: measured 2,423,328 B.</summary>
-    private const long k_LevelBuildBytes = 2_550_000;
+    /// <summary>Building level 18 to play (and destroying it), kit meshes baked: measured 2,068,783 to 2,070,896 B (2,423,328 B before the shell's meshes were shared).</summary>
+    private const long k_LevelBuildBytes = 2_200_000;
 
     /// <summary>
-    /// Building level 18's preview, baking it into meshes and destroying it: measured 2,148,632 to 2,149,748 B
-    /// (2,444,420 B before untextured bakes dropped texture coordinates; level 6: 1,802,693 B then, and
-    /// 5,230,786 B before the bake wrote into arrays of their final size).
+    /// Building level 18's preview, baking it into meshes and destroying it: measured 1,795,456 to 1,797,096 B
+    /// (2,444,420 B before untextured bakes dropped texture coordinates and the shell's meshes were shared;
+    /// level 6: 1,802,693 B then, and 5,230,786 B before the bake wrote into arrays of their final size).
     /// </summary>
-    private const long k_PreviewBakeBytes = 2_300_000;
+    private const long k_PreviewBakeBytes = 1_900_000;
+
+    /// <summary>Building level 18's preview alone (and destroying it), as a hub's cell does on the main thread: measured 165,764 to 166,184 B (518,592 B before the shell's meshes were shared).</summary>
+    private const long k_PreviewBuildBytes = 180_000;
 
     /// <summary>
     /// The main thread's part of level 18's bake as the hub's cells bake, its merge on the thread pool (the
@@ -127,6 +130,7 @@ public sealed class AllocationBudgetTests
             ("first level read", k_FirstLevelReadBytes, BytesPerRun(() => new LevelAssetProvider(ContentPaths.Root).Read(playable))),
             ("level read", k_LevelReadBytes, BytesPerRun(() => provider.Read(playable))),
             ("level build", k_LevelBuildBytes, BytesPerRun(() => EngineObject.DestroyImmediate(Build(provider, playable, data)))),
+            ("preview build", k_PreviewBuildBytes, BytesPerRun(() => EngineObject.DestroyImmediate(Build(provider, preview, data)))),
             ("preview bake", k_PreviewBakeBytes, BytesPerRun(() =>
             {
                 var root = Build(provider, preview, data);
