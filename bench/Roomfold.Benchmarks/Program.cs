@@ -14,6 +14,12 @@ internal static class Program
             return;
         }
 
+        if (args.Length > 0 && args[0] == "--hub-open")
+        {
+            HubOpening.Print(args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 9);
+            return;
+        }
+
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
     }
 

@@ -12,8 +12,10 @@ namespace Roomfold.FrameBench;
 /// Frame time of a desktop scene in the real window (under a virtual screen here): the whole frame,
 /// engine and drawing and buffer swap, unpaced, on a fixed 1/60 s game step.
 /// Usage: Roomfold.FrameBench [SCENE=demo1000 | --level N] [--frames N=600] [--warmup N=60] [--size WxH=1280x800]
-///        [--anti-aliasing off|msaa4|fxaa] [--no-shadows] [--no-instancing]
-/// <c>--level N</c> runs the game itself, built by its composition root, opened on room N.
+///        [--anti-aliasing off|msaa4|fxaa] [--no-shadows] [--no-instancing] [--hub] [--data-dir DIR]
+/// <c>--level N</c> runs the game itself, built by its composition root, opened on room N; <c>--hub</c> runs
+/// it as a player starts it, on the hub. <c>--data-dir DIR</c> plays on that player data folder (kept)
+/// instead of a fresh one; with <c>--warmup 0</c> the hub's opening is among the frames measured.
 /// </summary>
 internal static class Program
 {
@@ -27,6 +29,8 @@ internal static class Program
         var antiAliasing = DesktopOptions.DefaultAntiAliasing;
         var shadows = true;
         var instancing = true;
+        var hub = false;
+        string? playerData = null;
         for (var i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -54,13 +58,19 @@ internal static class Program
                 case "--no-instancing":
                     instancing = false;
                     break;
+                case "--hub":
+                    hub = true;
+                    break;
+                case "--data-dir" when i + 1 < args.Length:
+                    playerData = args[++i];
+                    break;
                 default:
                     sceneName = args[i];
                     break;
             }
         }
 
-        var entry = level is { } n ? GameAt(n) : SceneRegistry.Find(sceneName);
+        var entry = hub ? LevelScenes.Game(GameLaunch.Default) : level is { } n ? GameAt(n) : SceneRegistry.Find(sceneName);
         if (entry is null)
         {
             Console.Error.WriteLine(level is null
@@ -79,7 +89,7 @@ internal static class Program
         var window = new DesktopWindow();
         if (!window.Open(size, shrinkToMonitor: false, antiAliasing))
             return 1;
-        var dataDirectory = Path.Combine(Path.GetTempPath(), "roomfold-framebench-" + Guid.NewGuid().ToString("N"));
+        var dataDirectory = playerData ?? Path.Combine(Path.GetTempPath(), "roomfold-framebench-" + Guid.NewGuid().ToString("N"));
         var loop = EngineRuntime.Start(dataDirectory);
         var renderers = new List<IFrameRenderer>();
         try
@@ -131,7 +141,7 @@ internal static class Program
             var bytesPerFrame = (GC.GetAllocatedBytesForCurrentThread() - allocated) / (double)frames;
             var draws = renderers.OfType<SceneRenderer>().Sum(r => r.DrawCalls);
             var what = string.Create(CultureInfo.InvariantCulture,
-                $"{(level is null ? sceneName : $"game level {level}")} {size} anti-aliasing {AntiAliasingNames.Name(antiAliasing)}, " +
+                $"{(hub ? "game hub" : level is null ? sceneName : $"game level {level}")} {size} anti-aliasing {AntiAliasingNames.Name(antiAliasing)}, " +
                 $"shadows {(shadows ? "on" : "off")}, instancing {(instancing ? "on" : "off")}");
             Console.Out.WriteLine(FrameReport.Line(what, times, draws, bytesPerFrame, GC.CollectionCount(0) - collections, cpuPerFrame));
             return 0;
@@ -144,7 +154,8 @@ internal static class Program
             window.Close();
             try
             {
-                Directory.Delete(dataDirectory, recursive: true);
+                if (playerData is null)
+                    Directory.Delete(dataDirectory, recursive: true);
             }
             catch (IOException)
             {

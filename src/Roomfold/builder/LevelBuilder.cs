@@ -11,6 +11,7 @@ public sealed class LevelBuilder
 {
     private readonly KitObjectBuilder m_Items;
     private readonly BoxMeshes m_BoxMeshes = new();
+    private readonly RoomShellMeshes m_ShellMeshes = new();
 
     public LevelBuilder(KitBaker baker) => m_Items = new KitObjectBuilder(baker);
 
@@ -19,7 +20,7 @@ public sealed class LevelBuilder
         var colliders = mode == BuildMode.Playable;
         var root = new SceneObject("Level " + level.Name, parent);
         var room = new SceneObject("Room", root.Transform);
-        var (_, shellPlaces) = RoomShellBuilder.Build(level.Room, room.Transform, colliders);
+        var (_, shellPlaces) = RoomShellBuilder.Build(level.Room, room.Transform, colliders, m_ShellMeshes);
 
         var furnitureRoot = new SceneObject("Furniture", room.Transform);
         var furniture = new BuiltFurniture[level.Furniture.Length];

@@ -28,19 +28,24 @@ public sealed class PreviewBakeCache
     {
         if (TryGet(levelFile, saveFile, out var shown))
             return shown!;
+        var root = buildAndApply();
+        var baked = new List<MeshRenderer>();
+        new PreviewBakeJob(root).Attach(baked);
+        Keep(levelFile, saveFile, root, baked);
+        return root;
+    }
+
+    /// <summary>Keeps a preview baked elsewhere (a <see cref="PreviewBakeJob"/> attached to <paramref name="root"/>) for the same bytes.</summary>
+    public void Keep(ReadOnlySpan<byte> levelFile, ReadOnlySpan<byte> saveFile, SceneObject root, List<MeshRenderer> baked)
+    {
         var key = Key(levelFile, saveFile);
         if (!m_Entries.TryGetValue(key, out var entries))
             m_Entries[key] = entries = new List<Entry>(1);
-
-        var root = buildAndApply();
-        var baked = new List<MeshRenderer>();
-        PreviewBaker.Bake(root, baked);
         BakeCount++;
         var drawn = new Drawn[baked.Count];
         for (var i = 0; i < drawn.Length; i++)
             drawn[i] = new Drawn(baked[i].Name, baked[i].GetComponent<MeshFilter>()!.SharedMesh!, baked[i].SharedMaterial!, baked[i].ShadowCastingMode);
         entries.Add(new Entry(levelFile.ToArray(), saveFile.ToArray(), root.Name, drawn));
-        return root;
     }
 
     /// <summary>The meshes baked before from the same bytes, on a new root; false when these bytes were never baked.</summary>

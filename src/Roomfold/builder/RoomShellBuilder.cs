@@ -13,9 +13,32 @@ public static class RoomShellBuilder
     private const float k_BoardWidth = 0.5f;
     private const float k_SkirtHeight = 0.14f;
 
-    public static (SceneObject Root, BuiltPlace[] Places) Build(RoomShellJson shell, Transform parent, bool colliders)
+    public static (SceneObject Root, BuiltPlace[] Places) Build(RoomShellJson shell, Transform parent, bool colliders, RoomShellMeshes meshes)
     {
         var root = new SceneObject("Shell", parent);
+        var size = ContentVectors.ToVector3(shell.Size);
+        var backWallZ = (size.Z / 2f) + (WallThickness / 2f);
+        var sideWallX = (-size.X / 2f) - (WallThickness / 2f);
+        var (lit, glass) = meshes.Get(shell);
+        Attach(root, lit, ContentMaterials.Lit);
+        if (glass is not null)
+            Attach(new SceneObject("Window Glass", root.Transform), glass, ContentMaterials.Glass);
+
+        if (colliders)
+        {
+            AddWall(root, new Vector3(size.X + WallThickness, size.Y, WallThickness), new Vector3(-WallThickness / 2f, size.Y / 2f, backWallZ));
+            AddWall(root, new Vector3(WallThickness, size.Y, size.Z), new Vector3(sideWallX, size.Y / 2f, 0f));
+        }
+
+        var places = new BuiltPlace[shell.Places.Length];
+        for (var i = 0; i < places.Length; i++)
+            places[i] = PlaceBuilder.Build(shell.Places[i], root.Transform, Vector3.Zero, colliders);
+        return (root, places);
+    }
+
+    /// <summary>The shell's lit mesh and its window's glass (none without a window), made from the shell's description.</summary>
+    public static (Mesh Lit, Mesh? Glass) MakeMeshes(RoomShellJson shell)
+    {
         var size = ContentVectors.ToVector3(shell.Size);
         var floor = Hex(shell.Floor);
         var floorAlt = shell.FloorAlt is null ? floor : Hex(shell.FloorAlt);
@@ -44,20 +67,7 @@ public static class RoomShellBuilder
         var glass = new MeshCombiner();
         if (shell.Window is { } window)
             AddWindow(lit, glass, window, sideWallX, shell.Window.Frame is null ? trim : Hex(shell.Window.Frame));
-        Attach(root, "Shell Lit", lit, ContentMaterials.Lit);
-        if (glass.VertexCount > 0)
-            Attach(new SceneObject("Window Glass", root.Transform), "Window Glass", glass, ContentMaterials.Glass);
-
-        if (colliders)
-        {
-            AddWall(root, new Vector3(size.X + WallThickness, size.Y, WallThickness), new Vector3(-WallThickness / 2f, size.Y / 2f, backWallZ));
-            AddWall(root, new Vector3(WallThickness, size.Y, size.Z), new Vector3(sideWallX, size.Y / 2f, 0f));
-        }
-
-        var places = new BuiltPlace[shell.Places.Length];
-        for (var i = 0; i < places.Length; i++)
-            places[i] = PlaceBuilder.Build(shell.Places[i], root.Transform, Vector3.Zero, colliders);
-        return (root, places);
+        return (lit.Build("Shell Lit"), glass.VertexCount > 0 ? glass.Build("Window Glass") : null);
     }
 
     /// <summary>The side wall in pieces round the window opening, so the panes show the light outside.</summary>
@@ -104,9 +114,9 @@ public static class RoomShellBuilder
         glass.Add(MeshFactory.Box(new Vector3(0.03f, h, w)), new Vector3(x, y, z), Vector3.Zero, pane);
     }
 
-    private static void Attach(SceneObject go, string name, MeshCombiner combiner, Material material)
+    private static void Attach(SceneObject go, Mesh mesh, Material material)
     {
-        go.AddComponent<MeshFilter>().SharedMesh = combiner.Build(name);
+        go.AddComponent<MeshFilter>().SharedMesh = mesh;
         var renderer = go.AddComponent<MeshRenderer>();
         renderer.SharedMaterial = material;
     }

@@ -33,6 +33,9 @@ public sealed class AdventCalendar : Behaviour
 
     public IMusic? Music;
 
+    /// <summary>Between showing the cells and releasing them: a preview arriving after a release (the loads are spread over frames) makes nothing ready.</summary>
+    private bool m_IsLoading;
+
     public bool IsReady => m_IsReady;
 
     public int LevelCount => m_Cells.Length;
@@ -67,6 +70,7 @@ public sealed class AdventCalendar : Behaviour
     public void LoadContentAndOpen()
     {
         m_IsReady = false;
+        m_IsLoading = true;
         foreach (var cell in m_Cells)
         {
             if (cell != null)
@@ -77,6 +81,7 @@ public sealed class AdventCalendar : Behaviour
     public void ReleaseContent()
     {
         m_IsReady = false;
+        m_IsLoading = false;
         foreach (var cell in m_Cells)
         {
             if (cell != null)
@@ -87,6 +92,7 @@ public sealed class AdventCalendar : Behaviour
     public void CloseAndReleaseContent()
     {
         m_IsReady = false;
+        m_IsLoading = false;
         foreach (var cell in m_Cells)
         {
             if (cell == null)
@@ -145,6 +151,8 @@ public sealed class AdventCalendar : Behaviour
     /// <summary>After each cell's load: once all are in, the doors of cells with progress open in a wave and every cell takes clicks.</summary>
     private void onCellLoadCompleted()
     {
+        if (!m_IsLoading)
+            return;
         foreach (var cell in m_Cells)
         {
             if (cell != null && !cell!.IsReady)
@@ -152,6 +160,7 @@ public sealed class AdventCalendar : Behaviour
         }
 
         m_IsReady = true;
+        m_IsLoading = false;
         var delay = 0f;
         foreach (var cell in m_Cells)
         {

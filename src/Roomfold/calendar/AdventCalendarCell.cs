@@ -10,7 +10,8 @@ namespace Roomfold.Calendar;
 /// One cell of a calendar: a level's preview behind doors. The preview comes through the asset loader
 /// with the level's save file applied and is baked (or taken from the bake cache when neither file
 /// changed); a cell with progress shows it behind open doors, the others keep their doors shut and a
-/// light on. A click chooses the cell.
+/// light on. A click chooses the cell. With a load queue, the load waits its turn and the bake runs on
+/// the thread pool, attached in a later frame.
 /// </summary>
 public sealed class AdventCalendarCell : Behaviour, IZarbInputClick
 {
@@ -44,6 +45,8 @@ public sealed class AdventCalendarCell : Behaviour, IZarbInputClick
 
     public PreviewBakeCache? m_Previews;
 
+    public PreviewLoadQueue? m_LoadQueue;
+
     /// <summary>The inner box a preview is fitted into, in the cell's frame: its middle and size; the preview's front sits on the box's front.</summary>
     public Vector3 m_PreviewCenter;
 
@@ -56,6 +59,14 @@ public sealed class AdventCalendarCell : Behaviour, IZarbInputClick
     private Action? m_OnLoaded;
 
     private bool m_HasProgress;
+
+    private byte[] m_LevelFile = [];
+
+    private byte[] m_SaveFile = [];
+
+    private PreviewBakeJob? m_Bake;
+
+    private bool m_BakeHasProgress;
 
     public bool IsReady => m_IsReady;
 
@@ -83,17 +94,25 @@ public sealed class AdventCalendarCell : Behaviour, IZarbInputClick
         ReleaseContent();
         m_IsReady = false;
         m_OnLoaded = i_OnCompleted;
-        var reference = m_Levles.GetLevel(m_Level).NoLogicLevel;
         var name = SaveLoadFileNames.GetLevelFileName(m_Level);
-        var levelFile = ReadFile(Path.Combine(m_ContentRoot, reference.Key));
-        var saveFile = SaveLoader.Instance.ExistLoadFile(name) ? ReadFile(SaveFileDisk.PathOf(name)) : [];
-        if (m_Previews is not null && m_Previews.TryGet(levelFile, saveFile, out var cached))
+        m_LevelFile = ReadFile(Path.Combine(m_ContentRoot, m_Levles.GetLevel(m_Level).NoLogicLevel.Key));
+        m_SaveFile = SaveLoader.Instance.ExistLoadFile(name) ? ReadFile(SaveFileDisk.PathOf(name)) : [];
+        if (m_Previews is not null && m_Previews.TryGet(m_LevelFile, m_SaveFile, out var cached))
         {
-            Place(cached!, saveFile.Length > 0);
+            Place(cached!, m_SaveFile.Length > 0);
             return;
         }
 
-        var handle = AssetLoader.InstantiateAsync(reference);
+        if (m_LoadQueue == null)
+            StartLoad();
+        else
+            m_LoadQueue!.Enqueue(this);
+    }
+
+    /// <summary>Begins the preview's instantiation (the load queue calls it when the cell's turn comes).</summary>
+    public void StartLoad()
+    {
+        var handle = AssetLoader.InstantiateAsync(m_Levles.GetLevel(m_Level).NoLogicLevel);
         m_Handle = handle;
         handle.Completed += completed =>
         {
@@ -102,6 +121,8 @@ public sealed class AdventCalendarCell : Behaviour, IZarbInputClick
             if (completed.Status != AssetStatus.Succeeded || completed.Result == null)
             {
                 Log.Error($"The preview of level {m_Level} could not be loaded: {completed.OperationException?.Message}");
+                if (m_LoadQueue != null)
+                    m_LoadQueue!.Built(this, false);
                 Place(null, false);
                 return;
             }
@@ -109,19 +130,48 @@ public sealed class AdventCalendarCell : Behaviour, IZarbInputClick
             var root = completed.Result!;
             root.Transform.Position = s_LoadPosition;
             m_NoLogicLevelInstance = root.GetComponent<SaveLoadHandler>();
-            var progress = m_NoLogicLevelInstance != null && SaveLoader.Instance.LoadInto(name, m_NoLogicLevelInstance!);
-            var previews = m_Previews;
-            if (previews is null)
+            var progress = m_NoLogicLevelInstance != null && SaveLoader.Instance.LoadInto(SaveLoadFileNames.GetLevelFileName(m_Level), m_NoLogicLevelInstance!);
+            if (m_Previews is not { } previews)
+            {
                 PreviewBaker.Bake(root);
+                if (m_LoadQueue != null)
+                    m_LoadQueue!.Built(this, false);
+                Place(root, progress);
+            }
+            else if (m_LoadQueue != null)
+            {
+                m_Bake = new PreviewBakeJob(root);
+                m_Bake.Start();
+                m_BakeHasProgress = progress;
+                m_LoadQueue!.Built(this, true);
+            }
             else
-                previews.Get(levelFile, progress ? saveFile : [], () => root);
-            Place(root, progress);
+            {
+                previews.Get(m_LevelFile, progress ? m_SaveFile : [], () => root);
+                Place(root, progress);
+            }
         };
+    }
+
+    /// <summary>Attaches the bake begun when the preview was built, keeps it in the cache and places the preview.</summary>
+    public void FinishBake()
+    {
+        var job = m_Bake;
+        if (job is null)
+            return;
+        m_Bake = null;
+        var baked = new List<MeshRenderer>();
+        job.Attach(baked);
+        m_Previews!.Keep(m_LevelFile, m_BakeHasProgress ? m_SaveFile : [], job.Root, baked);
+        Place(job.Root, m_BakeHasProgress);
     }
 
     public void ReleaseContent()
     {
         m_OnLoaded = null;
+        if (m_LoadQueue != null)
+            m_LoadQueue!.Remove(this);
+        m_Bake = null;
         var handle = m_Handle;
         m_Handle = null;
         if (handle is not null)

@@ -33,7 +33,7 @@ public static class CalendarBoard
     }
 
     /// <summary>One calendar whose cells play the levels from the first level on, in order.</summary>
-    public static AdventCalendar Build(Transform i_Parent, CalendarBoardJson i_Board, CalendarJson i_Calendar, int i_FirstLevel, string i_ContentRoot, PreviewBakeCache i_Previews)
+    public static AdventCalendar Build(Transform i_Parent, CalendarBoardJson i_Board, CalendarJson i_Calendar, int i_FirstLevel, string i_ContentRoot, PreviewBakeCache i_Previews, PreviewLoadQueue i_Loads)
     {
         var root = new SceneObject("Calendar " + i_Calendar.Name, i_Parent);
         var calendar = root.AddComponent<AdventCalendar>();
@@ -51,7 +51,7 @@ public static class CalendarBoard
                 (-size.X / 2f) + i_Board.Border + (column * (cellSize.X + i_Board.Gap)) + (cellSize.X / 2f),
                 (size.Y / 2f) - i_Board.Border - (row * (cellSize.Y + i_Board.Gap)) - (cellSize.Y / 2f),
                 0f);
-            cells[i] = BuildCell(root.Transform, i_Board, calendar, i, i_FirstLevel + i, center, i_ContentRoot, i_Previews);
+            cells[i] = BuildCell(root.Transform, i_Board, calendar, i, i_FirstLevel + i, center, i_ContentRoot, i_Previews, i_Loads);
         }
 
         calendar.m_Cells = cells;
@@ -123,7 +123,7 @@ public static class CalendarBoard
         return frameObject;
     }
 
-    private static AdventCalendarCell BuildCell(Transform i_Root, CalendarBoardJson i_Board, AdventCalendar i_Calendar, int i_Index, int i_Level, Vector3 i_Center, string i_ContentRoot, PreviewBakeCache i_Previews)
+    private static AdventCalendarCell BuildCell(Transform i_Root, CalendarBoardJson i_Board, AdventCalendar i_Calendar, int i_Index, int i_Level, Vector3 i_Center, string i_ContentRoot, PreviewBakeCache i_Previews, PreviewLoadQueue i_Loads)
     {
         var size = ContentVectors.ToVector2(i_Board.CellSize);
         var obj = new SceneObject($"Cell {i_Index + 1}", i_Root);
@@ -136,6 +136,7 @@ public static class CalendarBoard
         cell.m_Level = i_Level;
         cell.m_ContentRoot = i_ContentRoot;
         cell.m_Previews = i_Previews;
+        cell.m_LoadQueue = i_Loads;
         cell.m_OpenDoorDuration = i_Board.OpenDoorDuration;
         cell.m_CameraTargetPosition = new TransformState(obj.Transform, new Vector3(0f, 0f, -i_Board.CellCameraDistance), Quaternion.Identity);
 

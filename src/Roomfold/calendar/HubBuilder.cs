@@ -33,11 +33,13 @@ public static class HubBuilder
         collection.m_Position1 = new SceneObject("Position 1", collectionObject.Transform).Transform;
         collection.m_Position2 = new SceneObject("Position 2", collectionObject.Transform).Transform;
         var previews = new PreviewBakeCache();
+        // Outside the scenery, which is shut while a room is played: loads in flight still finish.
+        var loads = new SceneObject("Preview Loads", hub.Transform).AddComponent<PreviewLoadQueue>();
         var built = new List<AdventCalendar>();
         var level = 1;
         foreach (var calendar in calendars)
         {
-            var shown = CalendarBoard.Build(collectionObject.Transform, board, calendar, level, i_ContentRoot, previews);
+            var shown = CalendarBoard.Build(collectionObject.Transform, board, calendar, level, i_ContentRoot, previews, loads);
             shown.SceneObject.SetActive(false);
             built.Add(shown);
             level += calendar.Cells.Length;

@@ -1,3 +1,4 @@
+using Roomfold.Calendar;
 using Roomfold.Engine;
 using ZarbGamesSDKSlim;
 
@@ -107,6 +108,8 @@ public sealed class GameFlowTests : IDisposable
     [Fact]
     public void LevelWithProgressOpensCompletedAndLeavesStraightAway()
     {
+        // A cell is chosen once the hub's previews are in; a preview still loading would read the stand-in save and set it aside.
+        Assert.True(m_Host.RunUntil(() => AdventCalendarState.Instance.m_CalendarCollection!.CurrentCalendar is { IsReady: true }));
         File.WriteAllText(m_Modules.LevelFile(2), "earlier");
         EnterLevel(2);
         Assert.Equal(eGameSubstate.UnboxingCompleted, Substate);

@@ -39,14 +39,28 @@ public sealed class AllocationBudgetTests
     /// </summary>
     private const long k_FirstLevelReadBytes = 1_600_000;
 
-    /// <summary>Building level 18 to play (and destroying it), kit meshes baked: measured 2,423,328 B.</summary>
-    private const long k_LevelBuildBytes = 2_550_000;
+    /// <summary>Building level 18 to play (and destroying it), kit meshes baked: measured 2,068,783 to 2,070,896 B (2,423,328 B before the shell's meshes were shared).</summary>
+    private const long k_LevelBuildBytes = 2_200_000;
 
     /// <summary>
-    /// Building level 18's preview, baking it into meshes and destroying it: measured 2,444,420 B (level 6:
-    /// 1,802,693 B, and 5,230,786 B before the bake wrote into arrays of their final size).
+    /// Building level 18's preview, baking it into meshes and destroying it: measured 1,795,456 to 1,797,096 B
+    /// (2,444,420 B before untextured bakes dropped texture coordinates and the shell's meshes were shared;
+    /// level 6: 1,802,693 B then, and 5,230,786 B before the bake wrote into arrays of their final size).
     /// </summary>
-    private const long k_PreviewBakeBytes = 2_600_000;
+    private const long k_PreviewBakeBytes = 1_900_000;
+
+    /// <summary>Building level 18's preview alone (and destroying it), as a hub's cell does on the main thread: measured 165,764 to 166,184 B (518,592 B before the shell's meshes were shared).</summary>
+    private const long k_PreviewBuildBytes = 180_000;
+
+    /// <summary>
+    /// The main thread's part of level 18's bake as the hub's cells bake, its merge on the thread pool (the
+    /// build before it not counted): measured 8,162 to 9,476 B, where the whole bake is 1.6 MB.
+    /// </summary>
+    private const long k_PreviewBakeMainThreadBytes = 12_000;
+
+    private const int k_WarmUpRuns = 3;
+
+    private const int k_MeasuredRuns = 5;
 
     /// <summary>Level 18's preview again from the bake cache, its level file and save unchanged, and destroyed: measured 2,120 B.</summary>
     private const long k_CachedPreviewBakeBytes = 3_000;
@@ -116,12 +130,14 @@ public sealed class AllocationBudgetTests
             ("first level read", k_FirstLevelReadBytes, BytesPerRun(() => new LevelAssetProvider(ContentPaths.Root).Read(playable))),
             ("level read", k_LevelReadBytes, BytesPerRun(() => provider.Read(playable))),
             ("level build", k_LevelBuildBytes, BytesPerRun(() => EngineObject.DestroyImmediate(Build(provider, playable, data)))),
+            ("preview build", k_PreviewBuildBytes, BytesPerRun(() => EngineObject.DestroyImmediate(Build(provider, preview, data)))),
             ("preview bake", k_PreviewBakeBytes, BytesPerRun(() =>
             {
                 var root = Build(provider, preview, data);
                 PreviewBaker.Bake(root);
                 EngineObject.DestroyImmediate(root);
             })),
+            ("preview bake's main-thread part", k_PreviewBakeMainThreadBytes, BytesPerRun(BakeOnThePool(() => Build(provider, preview, data)))),
             ("cached preview bake", k_CachedPreviewBakeBytes, BytesPerRun(() => EngineObject.DestroyImmediate(previews.Get(levelFile, [], () => Build(provider, preview, data))))),
         };
 
@@ -138,14 +154,30 @@ public sealed class AllocationBudgetTests
     /// <summary>Bytes one run allocates on this thread, after warm-up runs (first uses fill caches and pools).</summary>
     private static long BytesPerRun(Action run)
     {
-        const int warmUpRuns = 3;
-        const int measuredRuns = 5;
-        for (var i = 0; i < warmUpRuns; i++)
+        for (var i = 0; i < k_WarmUpRuns; i++)
             run();
         var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < measuredRuns; i++)
+        for (var i = 0; i < k_MeasuredRuns; i++)
             run();
-        return (GC.GetAllocatedBytesForCurrentThread() - before + measuredRuns - 1) / measuredRuns;
+        return (GC.GetAllocatedBytesForCurrentThread() - before + k_MeasuredRuns - 1) / k_MeasuredRuns;
+    }
+
+    /// <summary>One bake a run, its merge on the pool as the hub's cells bake; the previews are built first, unmeasured.</summary>
+    private static Action BakeOnThePool(Func<SceneObject> build)
+    {
+        var roots = new Queue<SceneObject>();
+        for (var i = 0; i < k_WarmUpRuns + k_MeasuredRuns; i++)
+            roots.Enqueue(build());
+        return () =>
+        {
+            var root = roots.Dequeue();
+            var job = new PreviewBakeJob(root);
+            job.Start();
+            // The hub attaches a frame later, when the pool has merged.
+            Assert.True(SpinWait.SpinUntil(() => job.IsMerged, TimeSpan.FromSeconds(10)));
+            job.Attach(null);
+            EngineObject.DestroyImmediate(root);
+        };
     }
 
     private static void AssertWithin(long budget, long measured, string what)

@@ -5,7 +5,9 @@ namespace Roomfold.Tests.Content;
 
 /// <summary>
 /// Every shipped level's baked preview, fresh and with a saved arrangement applied, against the picture
-/// the first baker drew (recorded before the bake was made cheaper).
+/// the first baker drew (levels 1 to 6 recorded before the bake was made cheaper, the others when they
+/// came; all re-recorded once when untextured surfaces stopped carrying texture coordinates, which their
+/// shader never reads: screenshots of the hub's three calendars before and after differ in no pixel).
 /// </summary>
 [Collection("System")]
 public sealed class PreviewBakeTests : IDisposable
@@ -19,7 +21,11 @@ public sealed class PreviewBakeTests : IDisposable
     {
         { "level01", false }, { "level02", false }, { "level03", false },
         { "level04", false }, { "level05", false }, { "level06", false },
-        { "level02", true }, { "level06", true },
+        { "level07", false }, { "level08", false }, { "level09", false },
+        { "level10", false }, { "level11", false }, { "level12", false },
+        { "level13", false }, { "level14", false }, { "level15", false },
+        { "level16", false }, { "level17", false }, { "level18", false },
+        { "level02", true }, { "level06", true }, { "level18", true },
     };
 
     [Theory]
