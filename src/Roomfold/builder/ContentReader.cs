@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Text.Json;
 using ZarbGamesSDKSlim;
 
@@ -108,32 +109,72 @@ public static class ContentReader
         return files;
     }
 
+    /// <summary>
+    /// One file into its type, read once into a pooled buffer and through the quick reader; a file the quick
+    /// reader refuses is read again by the plain one, so every error is the plain reader's own.
+    /// </summary>
     private static T? Parse<T>(string path, string root, ContentSet set) where T : class
     {
-        var file = Relative(root, path);
+        byte[]? buffer = null;
         try
         {
-            using var stream = File.OpenRead(path);
-            var value = JsonSerializer.Deserialize<T>(stream, ContentJson.Options);
+            var length = ReadInto(path, ref buffer);
+            var json = SkipByteOrderMark(buffer.AsSpan(0, length));
+            T? value;
+            try
+            {
+                value = JsonSerializer.Deserialize<T>(json, ContentJson.Quick);
+            }
+            catch (JsonException)
+            {
+                value = JsonSerializer.Deserialize<T>(json, ContentJson.Options);
+            }
+
             if (value is null)
-                set.Errors.Add(new ContentError(file, "$", "file holds null"));
+                set.Errors.Add(new ContentError(Relative(root, path), "$", "file holds null"));
             return value;
         }
         catch (JsonException e)
         {
-            set.Errors.Add(new ContentError(file, e.Path ?? "$", FirstSentence(e.Message)));
+            set.Errors.Add(new ContentError(Relative(root, path), e.Path ?? "$", FirstSentence(e.Message)));
         }
         catch (IOException e)
         {
-            set.Errors.Add(new ContentError(file, "$", e.Message));
+            set.Errors.Add(new ContentError(Relative(root, path), "$", e.Message));
         }
         catch (UnauthorizedAccessException e)
         {
-            set.Errors.Add(new ContentError(file, "$", e.Message));
+            set.Errors.Add(new ContentError(Relative(root, path), "$", e.Message));
+        }
+        finally
+        {
+            if (buffer is { Length: > 0 })
+                ArrayPool<byte>.Shared.Return(buffer);
         }
 
         return null;
     }
+
+    /// <summary>The whole file into a buffer rented for it; its length in bytes.</summary>
+    private static int ReadInto(string path, ref byte[]? buffer)
+    {
+        using var handle = File.OpenHandle(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+        var size = (int)RandomAccess.GetLength(handle);
+        buffer = ArrayPool<byte>.Shared.Rent(size);
+        var length = 0;
+        while (length < size)
+        {
+            var read = RandomAccess.Read(handle, buffer.AsSpan(length, size - length), length);
+            if (read == 0)
+                break;
+            length += read;
+        }
+
+        return length;
+    }
+
+    /// <summary>A stream read skips a leading byte order mark; a read from bytes must do it itself.</summary>
+    private static ReadOnlySpan<byte> SkipByteOrderMark(ReadOnlySpan<byte> json) => json.StartsWith("\uFEFF"u8) ? json[3..] : json;
 
     private static string FirstSentence(string message)
     {

@@ -1,0 +1,110 @@
+using System.Text;
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using Roomfold.Builder;
+
+namespace Roomfold.Tests.Content;
+
+/// <summary>
+/// Content files go through a quick reader (exact-size number arrays, pooled strings) that hands anything
+/// it does not take plainly to the plain one: what is read, and every error named, must be the plain
+/// stream reader's.
+/// </summary>
+public sealed class QuickReadTests : IDisposable
+{
+    /// <summary>Written out to compare: every member, infinities too (the plain reader reads 1e39 as one, and the check refuses it).</summary>
+    private static readonly JsonSerializerOptions s_Writing = new(ContentJson.Options) { NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals };
+
+    private readonly string m_Root = Path.Combine(Path.GetTempPath(), "roomfold-quick-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(m_Root))
+            Directory.Delete(m_Root, recursive: true);
+    }
+
+    [Fact]
+    public void Every_shipped_file_reads_as_the_plain_reader_reads_it()
+    {
+        var content = ContentReader.Read(ContentPaths.Root);
+
+        foreach (var path in Directory.GetFiles(Path.Combine(ContentPaths.Root, ContentReader.KitFolder), "*.json"))
+        {
+            var file = ContentReader.KitFolder + "/" + Path.GetFileName(path);
+            var plain = ReadPlainly<KitFileJson>(path).Value!;
+            foreach (var (id, item) in plain.Items)
+            {
+                Assert.Equal(file, content.ItemSources[id].File);
+                Assert.Equal(Written(item), Written(content.Items[id]));
+            }
+
+            Assert.Equal(Written(plain.Palette), Written(content.ItemSources[plain.Items.Keys.First()].Kit.Palette));
+        }
+
+        foreach (var (name, level) in content.Levels)
+            Assert.Equal(Written(ReadPlainly<LevelFileJson>(Path.Combine(ContentPaths.Root, ContentReader.LevelsFolder, name + ".json")).Value), Written(level));
+        Assert.Equal(Written(ReadPlainly<CalendarsFileJson>(Path.Combine(ContentPaths.Root, ContentReader.CalendarsFile)).Value), Written(content.Calendars));
+    }
+
+    public static TheoryData<string> Damage() =>
+    [
+        "a string for numbers", "a null among numbers", "a number past a float", "many numbers",
+        "an escaped name", "a byte order mark", "bytes that are not UTF-8", "a cut file",
+    ];
+
+    [Theory]
+    [MemberData(nameof(Damage))]
+    public void A_damaged_or_unusual_level_reads_or_fails_as_the_plain_reader_does(string damage)
+    {
+        var text = File.ReadAllText(Path.Combine(ContentPaths.Root, ContentReader.LevelsFolder, "level01.json"));
+        var at = "\"At\": [1.0, 0, -1.05]";
+        Assert.Contains(at, text, StringComparison.Ordinal);
+        var bytes = damage switch
+        {
+            "a string for numbers" => Utf8(text.Replace(at, "\"At\": \"here\"", StringComparison.Ordinal)),
+            "a null among numbers" => Utf8(text.Replace(at, "\"At\": [1.0, null, -1.05]", StringComparison.Ordinal)),
+            "a number past a float" => Utf8(text.Replace(at, "\"At\": [1e39, 0, -1.05]", StringComparison.Ordinal)),
+            "many numbers" => Utf8(text.Replace(at, $"\"At\": [{string.Join(", ", Enumerable.Range(0, 70))}]", StringComparison.Ordinal)),
+            "an escaped name" => Utf8(text.Replace("\"Name\": \"Bedroom\"", "\"Name\": \"Bed\\u0072oom \\\"one\\\"\"", StringComparison.Ordinal)),
+            "a byte order mark" => [.. Encoding.UTF8.Preamble, .. Utf8(text)],
+            "bytes that are not UTF-8" => Utf8(text.Replace("\"Name\": \"Bedroom\"", "\"Name\": \"Bed#room\"", StringComparison.Ordinal)).Select(b => b == (byte)'#' ? (byte)0xFF : b).ToArray(),
+            _ => Utf8(text)[..300],
+        };
+        var path = Path.Combine(m_Root, ContentReader.LevelsFolder, "level01.json");
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        File.WriteAllBytes(path, bytes);
+
+        var content = ContentReader.Read(m_Root);
+        var plain = ReadPlainly<LevelFileJson>(path);
+
+        if (plain.Error is { } error)
+        {
+            Assert.False(content.Levels.ContainsKey("level01"));
+            Assert.Equal(error, content.Errors.First(e => e.File == "levels/level01.json"));
+        }
+        else
+        {
+            Assert.Equal(Written(plain.Value), Written(content.Levels["level01"]));
+        }
+    }
+
+    /// <summary>The file as the plain reader reads it from a stream, or the error the content reader would name for it.</summary>
+    private static (T? Value, ContentError? Error) ReadPlainly<T>(string path) where T : class
+    {
+        try
+        {
+            using var stream = File.OpenRead(path);
+            return (JsonSerializer.Deserialize<T>(stream, ContentJson.Options), null);
+        }
+        catch (JsonException e)
+        {
+            var cut = e.Message.IndexOf(" Path:", StringComparison.Ordinal);
+            var reason = cut > 0 ? e.Message[..cut].TrimEnd('.', ' ') : e.Message;
+            return (null, new ContentError("levels/level01.json", e.Path ?? "$", reason));
+        }
+    }
+
+    private static byte[] Utf8(string text) => Encoding.UTF8.GetBytes(text);
+
+    private static string Written<T>(T value) => JsonSerializer.Serialize(value, s_Writing);
+}
