@@ -25,7 +25,7 @@ public static class ContentReader
 
         var calendars = Path.Combine(contentRoot, CalendarsFile);
         if (File.Exists(calendars))
-            set.Calendars = Parse<CalendarsFileJson>(calendars, contentRoot, set);
+            set.Calendars = Parse(calendars, contentRoot, set, Quick<CalendarsFileJson>);
         else
             set.Errors.Add(new ContentError(CalendarsFile, "$", "file is missing"));
 
@@ -45,10 +45,12 @@ public static class ContentReader
     {
         foreach (var path in Files(Path.Combine(contentRoot, KitFolder), set, contentRoot))
         {
-            var kit = Parse<KitFileJson>(path, contentRoot, set);
+            var kit = Parse(path, contentRoot, set, KitFileReader.Read);
             if (kit is null)
                 continue;
             var file = Relative(contentRoot, path);
+            set.Items.EnsureCapacity(set.Items.Count + kit.Items.Count);
+            set.ItemSources.EnsureCapacity(set.ItemSources.Count + kit.Items.Count);
             foreach (var (id, item) in kit.Items)
             {
                 if (set.Items.ContainsKey(id))
@@ -66,7 +68,7 @@ public static class ContentReader
     /// <summary>One level file into the set, or its name among the unreadable ones.</summary>
     internal static LevelFileJson? ReadLevel(string contentRoot, string path, ContentSet set)
     {
-        var level = Parse<LevelFileJson>(path, contentRoot, set);
+        var level = Parse(path, contentRoot, set, Quick<LevelFileJson>);
         var name = Path.GetFileNameWithoutExtension(path);
         if (level is not null)
             set.Levels[name] = level;
@@ -109,11 +111,13 @@ public static class ContentReader
         return files;
     }
 
+    private delegate T? QuickReader<out T>(ReadOnlySpan<byte> json) where T : class;
+
     /// <summary>
-    /// One file into its type, read once into a pooled buffer and through the quick reader; a file the quick
+    /// One file into its type, read once into a pooled buffer and through a quick reader; a file the quick
     /// reader refuses is read again by the plain one, so every error is the plain reader's own.
     /// </summary>
-    private static T? Parse<T>(string path, string root, ContentSet set) where T : class
+    private static T? Parse<T>(string path, string root, ContentSet set, QuickReader<T> quick) where T : class
     {
         byte[]? buffer = null;
         try
@@ -123,9 +127,10 @@ public static class ContentReader
             T? value;
             try
             {
-                value = JsonSerializer.Deserialize<T>(json, ContentJson.Quick);
+                ContentTokens.BeginFile();
+                value = quick(json);
             }
-            catch (JsonException)
+            catch (Exception e) when (e is JsonException or InvalidOperationException)
             {
                 value = JsonSerializer.Deserialize<T>(json, ContentJson.Options);
             }
@@ -154,6 +159,8 @@ public static class ContentReader
 
         return null;
     }
+
+    private static T? Quick<T>(ReadOnlySpan<byte> json) where T : class => JsonSerializer.Deserialize<T>(json, ContentJson.Quick);
 
     /// <summary>The whole file into a buffer rented for it; its length in bytes.</summary>
     private static int ReadInto(string path, ref byte[]? buffer)

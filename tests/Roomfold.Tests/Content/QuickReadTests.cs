@@ -88,8 +88,59 @@ public sealed class QuickReadTests : IDisposable
         }
     }
 
+    /// <summary>The kit's own reader takes only plain members; everything else must come out as the plain reader has it.</summary>
+    public static TheoryData<string, string> KitDamage() => new()
+    {
+        { "\"Shape\": \"RoundedBox\"", "\"Shape\": 2" },
+        { "\"Shape\": \"RoundedBox\"", "\"Shape\": \"roundedbox\"" },
+        { "\"Shape\": \"RoundedBox\"", "\"Shape\": \"Cone\", \"Shape\": \"RoundedBox\"" },
+        { "\"Shape\": \"RoundedBox\"", "\"Sh\\u0061pe\": \"RoundedBox\"" },
+        { "\"Shape\": \"RoundedBox\"", "\"Shape\": \"RoundedBox\", \"Glow\": true" },
+        { "\"Shape\": \"RoundedBox\"", "\"Shape\": \"RoundedBox\", /* soft */ \"Material\": \"Glass\"," },
+        { "\"Color\": \"blush\"", "\"Color\": null" },
+        { "\"Color\": \"blush\",", "" },
+        { "\"Radius\": 0.05", "\"Radius\": null" },
+        { "\"At\": [0, 0.06, 0]", "\"At\": [0, -0.0, 0]" },
+        { "\"At\": [0, 0.06, 0]", "\"At\": [0, 0.06]" },
+        { "\"linen\": \"#FFFBF4\"", "\"linen\": \"#FFFBF4\", \"linen\": \"#000000\"" },
+        { "\"pillow_blush\": {", "\"pillow_blush\": null, \"pillow_x\": {" },
+        { "\"Items\": {", "\"Items\": {,," },
+    };
+
+    [Theory]
+    [MemberData(nameof(KitDamage))]
+    public void A_damaged_or_unusual_kit_file_reads_or_fails_as_the_plain_reader_does(string from, string to)
+    {
+        var text = File.ReadAllText(Path.Combine(ContentPaths.Root, ContentReader.KitFolder, "props.json"));
+        Assert.Contains(from, text, StringComparison.Ordinal);
+        var path = Path.Combine(m_Root, ContentReader.KitFolder, "props.json");
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        File.WriteAllText(path, ReplaceFirst(text, from, to));
+
+        // Read, not checked: the check is not this reader's concern (and does not expect an item to be null).
+        var content = new ContentSet();
+        ContentReader.ReadKit(m_Root, content);
+        var plain = ReadPlainly<KitFileJson>(path, "kit/props.json");
+
+        if (plain.Error is { } error)
+        {
+            Assert.Empty(content.Items);
+            Assert.Equal(error, content.Errors.First(e => e.File == "kit/props.json"));
+        }
+        else
+        {
+            Assert.Equal(Written(plain.Value), Written(content.ItemSources.Values.First().Kit));
+        }
+    }
+
+    private static string ReplaceFirst(string text, string from, string to)
+    {
+        var at = text.IndexOf(from, StringComparison.Ordinal);
+        return string.Concat(text.AsSpan(0, at), to, text.AsSpan(at + from.Length));
+    }
+
     /// <summary>The file as the plain reader reads it from a stream, or the error the content reader would name for it.</summary>
-    private static (T? Value, ContentError? Error) ReadPlainly<T>(string path) where T : class
+    private static (T? Value, ContentError? Error) ReadPlainly<T>(string path, string file = "levels/level01.json") where T : class
     {
         try
         {
@@ -100,7 +151,7 @@ public sealed class QuickReadTests : IDisposable
         {
             var cut = e.Message.IndexOf(" Path:", StringComparison.Ordinal);
             var reason = cut > 0 ? e.Message[..cut].TrimEnd('.', ' ') : e.Message;
-            return (null, new ContentError("levels/level01.json", e.Path ?? "$", reason));
+            return (null, new ContentError(file, e.Path ?? "$", reason));
         }
     }
 
