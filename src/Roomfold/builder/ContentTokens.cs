@@ -23,6 +23,12 @@ internal static class ContentTokens
     /// <summary>Enough for every distinct string of the content many times over; past it strings are made afresh.</summary>
     private const int k_MaxPooled = 8192;
 
+    /// <summary>The largest whole number every smaller one of which a float holds exactly (2^24).</summary>
+    private const int k_MaxExactMantissa = 1 << 24;
+
+    /// <summary>Powers of ten a float holds exactly (5^10 still fits its 24 bits).</summary>
+    private static readonly float[] s_ExactPowersOfTen = [1f, 1e1f, 1e2f, 1e3f, 1e4f, 1e5f, 1e6f, 1e7f, 1e8f, 1e9f, 1e10f];
+
     [ThreadStatic]
     private static Dictionary<string, string>? s_Strings;
 
@@ -55,7 +61,45 @@ internal static class ContentTokens
     }
 
     public static float Number(ref Utf8JsonReader reader)
-        => reader.TokenType == JsonTokenType.Number && reader.TryGetSingle(out var number) ? number : throw Refuse();
+    {
+        if (reader.TokenType != JsonTokenType.Number)
+            throw Refuse();
+        if (!reader.HasValueSequence && TryShortDecimal(reader.ValueSpan, out var number))
+            return number;
+        return reader.TryGetSingle(out number) ? number : throw Refuse();
+    }
+
+    /// <summary>
+    /// A decimal of few digits ("0.44", "-12.5") as one division of two floats that hold their values exactly,
+    /// which rounds as the reader's full parse does; half the cost of a kit's read was parsing its numbers.
+    /// Anything longer, or with an exponent, is left to the reader.
+    /// </summary>
+    private static bool TryShortDecimal(ReadOnlySpan<byte> text, out float value)
+    {
+        value = 0f;
+        var negative = text[0] == (byte)'-';
+        var mantissa = 0;
+        var scale = -1;
+        for (var i = negative ? 1 : 0; i < text.Length; i++)
+        {
+            if (text[i] == (byte)'.')
+            {
+                scale = 0;
+                continue;
+            }
+
+            var digit = text[i] - '0';
+            if ((uint)digit > 9)
+                return false;
+            mantissa = (mantissa * 10) + digit;
+            if (mantissa > k_MaxExactMantissa || (scale >= 0 && ++scale >= s_ExactPowersOfTen.Length))
+                return false;
+        }
+
+        var magnitude = scale > 0 ? mantissa / s_ExactPowersOfTen[scale] : mantissa;
+        value = negative ? -magnitude : magnitude;
+        return true;
+    }
 
     public static int Integer(ref Utf8JsonReader reader)
         => reader.TokenType == JsonTokenType.Number && reader.TryGetInt32(out var number) ? number : throw Refuse();

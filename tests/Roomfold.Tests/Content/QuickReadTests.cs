@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 using System.Text.Json;
 using System.Text.Json.Serialization;
@@ -85,6 +86,29 @@ public sealed class QuickReadTests : IDisposable
         else
         {
             Assert.Equal(Written(plain.Value), Written(content.Levels["level01"]));
+        }
+    }
+
+    [Fact]
+    public void Numbers_read_quickly_are_to_the_bit_the_floats_the_reader_parses()
+    {
+        var random = new Random(19);
+        var texts = new List<string> { "0", "-0", "0.0", "-0.0", "1", "16777216", "16777217", "-16777215", "0.1", "0.0000000001", "0.00000000001", "1.5999999999999999", "1e3", "2E-2", "0.44", "-0.89", "123456.7", "9.999999" };
+        for (var i = 0; i < 20_000; i++)
+        {
+            var digits = random.Next(1, 10);
+            var whole = random.NextInt64((long)Math.Pow(10, digits)).ToString(CultureInfo.InvariantCulture);
+            var point = random.Next(0, whole.Length + 1);
+            var text = point == whole.Length ? whole : $"{whole[..point].PadLeft(1, '0')}.{whole[point..]}";
+            texts.Add(random.Next(2) == 0 ? text : "-" + text);
+        }
+
+        foreach (var text in texts)
+        {
+            var reader = new Utf8JsonReader(Encoding.UTF8.GetBytes(text));
+            reader.Read();
+            var expected = reader.GetSingle();
+            Assert.True(BitConverter.SingleToInt32Bits(expected) == BitConverter.SingleToInt32Bits(ContentTokens.Number(ref reader)), text);
         }
     }
 
