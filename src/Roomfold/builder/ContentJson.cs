@@ -16,13 +16,4 @@ public static class ContentJson
         RespectNullableAnnotations = true,
         Converters = { new JsonStringEnumConverter() },
     };
-
-    /// <summary>
-    /// The same reading with fewer allocations (exact-size number arrays, pooled strings), for content that
-    /// reads cleanly: where it fails, the file is read again with <see cref="Options"/>, whose error is reported.
-    /// </summary>
-    internal static readonly JsonSerializerOptions Quick = new(Options)
-    {
-        Converters = { new ContentNumbersConverter(), new ContentStringsConverter() },
-    };
 }

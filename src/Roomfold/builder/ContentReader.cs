@@ -25,7 +25,7 @@ public static class ContentReader
 
         var calendars = Path.Combine(contentRoot, CalendarsFile);
         if (File.Exists(calendars))
-            set.Calendars = Parse(calendars, contentRoot, set, Quick<CalendarsFileJson>);
+            set.Calendars = Parse<CalendarsFileJson>(calendars, contentRoot, set);
         else
             set.Errors.Add(new ContentError(CalendarsFile, "$", "file is missing"));
 
@@ -68,7 +68,7 @@ public static class ContentReader
     /// <summary>One level file into the set, or its name among the unreadable ones.</summary>
     internal static LevelFileJson? ReadLevel(string contentRoot, string path, ContentSet set)
     {
-        var level = Parse(path, contentRoot, set, Quick<LevelFileJson>);
+        var level = Parse(path, contentRoot, set, LevelFileReader.Read);
         var name = Path.GetFileNameWithoutExtension(path);
         if (level is not null)
             set.Levels[name] = level;
@@ -114,27 +114,18 @@ public static class ContentReader
     private delegate T? QuickReader<out T>(ReadOnlySpan<byte> json) where T : class;
 
     /// <summary>
-    /// One file into its type, read once into a pooled buffer and through a quick reader; a file the quick
-    /// reader refuses is read again by the plain one, so every error is the plain reader's own.
+    /// One file into its type, read once into a pooled buffer and through the file's own reader where it has
+    /// one; a file that reader refuses is read again by the plain one, so every error is the plain reader's own.
     /// </summary>
-    private static T? Parse<T>(string path, string root, ContentSet set, QuickReader<T> quick) where T : class
+    private static T? Parse<T>(string path, string root, ContentSet set, QuickReader<T>? quick = null) where T : class
     {
         byte[]? buffer = null;
         try
         {
             var length = ReadInto(path, ref buffer);
             var json = SkipByteOrderMark(buffer.AsSpan(0, length));
-            T? value;
-            try
-            {
-                ContentTokens.BeginFile();
-                value = quick(json);
-            }
-            catch (Exception e) when (e is JsonException or InvalidOperationException)
-            {
-                value = JsonSerializer.Deserialize<T>(json, ContentJson.Options);
-            }
-
+            var value = quick is null ? null : Quickly(quick, json);
+            value ??= JsonSerializer.Deserialize<T>(json, ContentJson.Options);
             if (value is null)
                 set.Errors.Add(new ContentError(Relative(root, path), "$", "file holds null"));
             return value;
@@ -160,7 +151,19 @@ public static class ContentReader
         return null;
     }
 
-    private static T? Quick<T>(ReadOnlySpan<byte> json) where T : class => JsonSerializer.Deserialize<T>(json, ContentJson.Quick);
+    /// <summary>What the file's own reader reads, or null where it refuses the file.</summary>
+    private static T? Quickly<T>(QuickReader<T> quick, ReadOnlySpan<byte> json) where T : class
+    {
+        try
+        {
+            ContentTokens.BeginFile();
+            return quick(json);
+        }
+        catch (Exception e) when (e is JsonException or InvalidOperationException)
+        {
+            return null;
+        }
+    }
 
     /// <summary>The whole file into a buffer rented for it; its length in bytes.</summary>
     private static int ReadInto(string path, ref byte[]? buffer)

@@ -5,11 +5,13 @@ using System.Text.Unicode;
 namespace Roomfold.Builder;
 
 /// <summary>
-/// Values of the quick content reader, read straight from the token stream: exact-size arrays, strings from
-/// a pool of this thread's earlier ones (a kit names "wood" or "Horizontal" hundreds of times). Anything not
-/// plainly a value of the expected kind is refused with a <see cref="JsonException"/>, and the file is read
-/// again by the plain reader, whose error is the one reported. Within one file, vectors of the same three
-/// numbers (to the bit) are one array: a bed's four legs have one size. Content is only ever read.
+/// The pieces of the content files' own readers, which read straight from the bytes into the records the
+/// serializer makes: exact-size arrays, strings from a pool of this thread's earlier ones (a kit names
+/// "wood" or "Horizontal" hundreds of times). They take only what they know plainly: exact member names,
+/// each once, no nulls, enum names, numbers for numbers. Anything else is refused with a
+/// <see cref="JsonException"/>, and the plain reader reads the file and names the error. Within one
+/// file, vectors of the same three numbers (to the bit) are one array: a bed's four legs have one size.
+/// Content is only ever read.
 /// </summary>
 internal static class ContentTokens
 {
@@ -38,7 +40,29 @@ internal static class ContentTokens
     /// <summary>A new file: its vectors are not shared with the last one's.</summary>
     public static void BeginFile() => s_Vectors?.Clear();
 
+    private static readonly JsonReaderOptions s_Options = new()
+    {
+        CommentHandling = ContentJson.Options.ReadCommentHandling,
+        AllowTrailingCommas = ContentJson.Options.AllowTrailingCommas,
+        MaxDepth = 64,
+    };
+
     public static JsonException Refuse() => new();
+
+    /// <summary>A reader of a whole file, on its first token.</summary>
+    public static Utf8JsonReader Open(ReadOnlySpan<byte> json)
+    {
+        var reader = new Utf8JsonReader(json, s_Options);
+        Next(ref reader);
+        return reader;
+    }
+
+    /// <summary>Nothing may follow the file's value.</summary>
+    public static void End(ref Utf8JsonReader reader)
+    {
+        if (reader.Read())
+            throw Refuse();
+    }
 
     /// <summary>The string value or property name under the reader.</summary>
     public static string Text(ref Utf8JsonReader reader)
@@ -185,6 +209,45 @@ internal static class ContentTokens
 
     /// <summary>The next token; the end of the data is refused (the reader of a whole file never runs out inside a value).</summary>
     public static JsonTokenType Next(ref Utf8JsonReader reader) => reader.Read() ? reader.TokenType : throw Refuse();
+
+    /// <summary>An object of values by name, in the order written; a name written twice is refused.</summary>
+    public static Dictionary<string, T> Map<T>(ref Utf8JsonReader reader, Element<T> element)
+    {
+        var map = new Dictionary<string, T>();
+        StartObject(ref reader);
+        while (NextMember(ref reader))
+        {
+            var key = Text(ref reader);
+            Next(ref reader);
+            if (!map.TryAdd(key, element(ref reader)))
+                throw Refuse();
+        }
+
+        return map;
+    }
+
+    public static void StartObject(ref Utf8JsonReader reader)
+    {
+        if (reader.TokenType != JsonTokenType.StartObject)
+            throw Refuse();
+    }
+
+    /// <summary>Onto the next member's name; false at the end of the object.</summary>
+    public static bool NextMember(ref Utf8JsonReader reader) => Next(ref reader) switch
+    {
+        JsonTokenType.PropertyName => true,
+        JsonTokenType.EndObject => false,
+        _ => throw Refuse(),
+    };
+
+    /// <summary>Whether the member under the reader has that name; if so the reader moves onto its value.</summary>
+    public static bool Is(ref Utf8JsonReader reader, ReadOnlySpan<byte> name)
+    {
+        if (!reader.ValueTextEquals(name))
+            return false;
+        Next(ref reader);
+        return true;
+    }
 
     private static class EnumNames<T> where T : struct, Enum
     {

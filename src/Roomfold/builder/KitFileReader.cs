@@ -5,20 +5,12 @@ namespace Roomfold.Builder;
 
 /// <summary>
 /// Reads a kit file straight from its bytes into the records the serializer makes, without its per-object
-/// bookkeeping. It takes only what it knows plainly (exact member names, each once, no nulls, enum names):
-/// anything else is refused, and the plain reader reads the file and names the error. Members a file
+/// bookkeeping (see <see cref="ContentTokens"/> for what it takes and what it refuses). Members a file
 /// leaves out take the record's defaults from one template, so parts without a rotation share its
 /// [0, 0, 0]: content is only ever read.
 /// </summary>
 internal static class KitFileReader
 {
-    private static readonly JsonReaderOptions s_Options = new()
-    {
-        CommentHandling = ContentJson.Options.ReadCommentHandling,
-        AllowTrailingCommas = ContentJson.Options.AllowTrailingCommas,
-        MaxDepth = 64,
-    };
-
     private static readonly PartJson s_Part = new() { Shape = default, Size = [], Color = "" };
     private static readonly ColliderJson s_Collider = new() { Size = [] };
     private static readonly ConnectorJson s_Connector = new() { Kind = default };
@@ -29,10 +21,10 @@ internal static class KitFileReader
 
     public static KitFileJson Read(ReadOnlySpan<byte> json)
     {
-        var reader = new Utf8JsonReader(json, s_Options);
-        Next(ref reader);
+        var reader = Open(json);
         var file = File(ref reader);
-        return reader.Read() ? throw Refuse() : file;
+        End(ref reader);
+        return file;
     }
 
     private static KitFileJson File(ref Utf8JsonReader reader)
@@ -184,7 +176,8 @@ internal static class KitFileReader
         };
     }
 
-    private static PlaceJson Place(ref Utf8JsonReader reader)
+    /// <summary>A place of an item, or of a level's room.</summary>
+    public static PlaceJson Place(ref Utf8JsonReader reader)
     {
         string? name = null;
         PlaceKind? kind = null;
@@ -271,44 +264,5 @@ internal static class KitFileReader
             Parts = parts ?? throw Refuse(),
             Inside = inside ?? s_Door.Inside,
         };
-    }
-
-    /// <summary>An object of values by name, in the order written; a name written twice is refused.</summary>
-    private static Dictionary<string, T> Map<T>(ref Utf8JsonReader reader, Element<T> element)
-    {
-        var map = new Dictionary<string, T>();
-        StartObject(ref reader);
-        while (NextMember(ref reader))
-        {
-            var key = Text(ref reader);
-            Next(ref reader);
-            if (!map.TryAdd(key, element(ref reader)))
-                throw Refuse();
-        }
-
-        return map;
-    }
-
-    private static void StartObject(ref Utf8JsonReader reader)
-    {
-        if (reader.TokenType != JsonTokenType.StartObject)
-            throw Refuse();
-    }
-
-    /// <summary>Onto the next member's name; false at the end of the object.</summary>
-    private static bool NextMember(ref Utf8JsonReader reader) => Next(ref reader) switch
-    {
-        JsonTokenType.PropertyName => true,
-        JsonTokenType.EndObject => false,
-        _ => throw Refuse(),
-    };
-
-    /// <summary>Whether the member under the reader has that name; if so the reader moves onto its value.</summary>
-    private static bool Is(ref Utf8JsonReader reader, ReadOnlySpan<byte> name)
-    {
-        if (!reader.ValueTextEquals(name))
-            return false;
-        Next(ref reader);
-        return true;
     }
 }
