@@ -50,7 +50,7 @@ public sealed class QuickReadTests : IDisposable
     public static TheoryData<string> Damage() =>
     [
         "a string for numbers", "a null among numbers", "a number past a float", "many numbers",
-        "an escaped name", "a byte order mark", "bytes that are not UTF-8", "a cut file",
+        "an escaped name", "a byte order mark", "bytes that are not UTF-8", "a cut file", "an empty file",
     ];
 
     [Theory]
@@ -69,7 +69,8 @@ public sealed class QuickReadTests : IDisposable
             "an escaped name" => Utf8(text.Replace("\"Name\": \"Bedroom\"", "\"Name\": \"Bed\\u0072oom \\\"one\\\"\"", StringComparison.Ordinal)),
             "a byte order mark" => [.. Encoding.UTF8.Preamble, .. Utf8(text)],
             "bytes that are not UTF-8" => Utf8(text.Replace("\"Name\": \"Bedroom\"", "\"Name\": \"Bed#room\"", StringComparison.Ordinal)).Select(b => b == (byte)'#' ? (byte)0xFF : b).ToArray(),
-            _ => Utf8(text)[..300],
+            "a cut file" => Utf8(text)[..300],
+            _ => [],
         };
         var path = Path.Combine(m_Root, ContentReader.LevelsFolder, "level01.json");
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
