@@ -37,15 +37,16 @@ internal static class ContentTokens
     [ThreadStatic]
     private static Dictionary<(int X, int Y, int Z), float[]>? s_Vectors;
 
-    /// <summary>A new file: its vectors are not shared with the last one's.</summary>
-    public static void BeginFile() => s_Vectors?.Clear();
-
+    /// <summary>The serializer's reading settings; 64 is its default depth.</summary>
     private static readonly JsonReaderOptions s_Options = new()
     {
         CommentHandling = ContentJson.Options.ReadCommentHandling,
         AllowTrailingCommas = ContentJson.Options.AllowTrailingCommas,
         MaxDepth = 64,
     };
+
+    /// <summary>A new file: its vectors are not shared with the last one's.</summary>
+    public static void BeginFile() => s_Vectors?.Clear();
 
     public static JsonException Refuse() => new();
 
