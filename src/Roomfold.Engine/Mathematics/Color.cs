@@ -51,7 +51,7 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
         color = White;
         if (string.IsNullOrEmpty(text))
             return false;
-        var s = text.StartsWith('#') ? text[1..] : text;
+        var s = text.StartsWith('#') ? text.AsSpan(1) : text.AsSpan();
         if ((s.Length != 6 && s.Length != 8) || !uint.TryParse(s, NumberStyles.HexNumber, CultureInfo.InvariantCulture, out var v))
             return false;
         if (s.Length == 6)

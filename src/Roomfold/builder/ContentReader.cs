@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Text.Json;
 using ZarbGamesSDKSlim;
 
@@ -44,10 +45,12 @@ public static class ContentReader
     {
         foreach (var path in Files(Path.Combine(contentRoot, KitFolder), set, contentRoot))
         {
-            var kit = Parse<KitFileJson>(path, contentRoot, set);
+            var kit = Parse(path, contentRoot, set, KitFileReader.Read);
             if (kit is null)
                 continue;
             var file = Relative(contentRoot, path);
+            set.Items.EnsureCapacity(set.Items.Count + kit.Items.Count);
+            set.ItemSources.EnsureCapacity(set.ItemSources.Count + kit.Items.Count);
             foreach (var (id, item) in kit.Items)
             {
                 if (set.Items.ContainsKey(id))
@@ -65,7 +68,7 @@ public static class ContentReader
     /// <summary>One level file into the set, or its name among the unreadable ones.</summary>
     internal static LevelFileJson? ReadLevel(string contentRoot, string path, ContentSet set)
     {
-        var level = Parse<LevelFileJson>(path, contentRoot, set);
+        var level = Parse(path, contentRoot, set, LevelFileReader.Read);
         var name = Path.GetFileNameWithoutExtension(path);
         if (level is not null)
             set.Levels[name] = level;
@@ -108,32 +111,80 @@ public static class ContentReader
         return files;
     }
 
-    private static T? Parse<T>(string path, string root, ContentSet set) where T : class
+    private delegate T? QuickReader<out T>(ReadOnlySpan<byte> json) where T : class;
+
+    /// <summary>
+    /// One file into its type, read once into a pooled buffer and through the file's own reader where it has
+    /// one; a file that reader refuses is read again by the plain one, so every error is the plain reader's own.
+    /// </summary>
+    private static T? Parse<T>(string path, string root, ContentSet set, QuickReader<T>? quick = null) where T : class
     {
-        var file = Relative(root, path);
+        byte[]? buffer = null;
         try
         {
-            using var stream = File.OpenRead(path);
-            var value = JsonSerializer.Deserialize<T>(stream, ContentJson.Options);
+            var length = ReadInto(path, ref buffer);
+            var json = SkipByteOrderMark(buffer.AsSpan(0, length));
+            var value = quick is null ? null : Quickly(quick, json);
+            value ??= JsonSerializer.Deserialize<T>(json, ContentJson.Options);
             if (value is null)
-                set.Errors.Add(new ContentError(file, "$", "file holds null"));
+                set.Errors.Add(new ContentError(Relative(root, path), "$", "file holds null"));
             return value;
         }
         catch (JsonException e)
         {
-            set.Errors.Add(new ContentError(file, e.Path ?? "$", FirstSentence(e.Message)));
+            set.Errors.Add(new ContentError(Relative(root, path), e.Path ?? "$", FirstSentence(e.Message)));
         }
         catch (IOException e)
         {
-            set.Errors.Add(new ContentError(file, "$", e.Message));
+            set.Errors.Add(new ContentError(Relative(root, path), "$", e.Message));
         }
         catch (UnauthorizedAccessException e)
         {
-            set.Errors.Add(new ContentError(file, "$", e.Message));
+            set.Errors.Add(new ContentError(Relative(root, path), "$", e.Message));
+        }
+        finally
+        {
+            if (buffer is { Length: > 0 })
+                ArrayPool<byte>.Shared.Return(buffer);
         }
 
         return null;
     }
+
+    /// <summary>What the file's own reader reads, or null where it refuses the file.</summary>
+    private static T? Quickly<T>(QuickReader<T> quick, ReadOnlySpan<byte> json) where T : class
+    {
+        try
+        {
+            ContentTokens.BeginFile();
+            return quick(json);
+        }
+        catch (Exception e) when (e is JsonException or InvalidOperationException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>The whole file into a buffer rented for it; its length in bytes.</summary>
+    private static int ReadInto(string path, ref byte[]? buffer)
+    {
+        using var handle = File.OpenHandle(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+        var size = (int)RandomAccess.GetLength(handle);
+        buffer = ArrayPool<byte>.Shared.Rent(size);
+        var length = 0;
+        while (length < size)
+        {
+            var read = RandomAccess.Read(handle, buffer.AsSpan(length, size - length), length);
+            if (read == 0)
+                break;
+            length += read;
+        }
+
+        return length;
+    }
+
+    /// <summary>A stream read skips a leading byte order mark; a read from bytes must do it itself.</summary>
+    private static ReadOnlySpan<byte> SkipByteOrderMark(ReadOnlySpan<byte> json) => json.StartsWith("\uFEFF"u8) ? json[3..] : json;
 
     private static string FirstSentence(string message)
     {

@@ -29,15 +29,18 @@ public sealed class AllocationBudgetTests
     /// <summary>One autosave of the largest room in progress (pack, encode, atomic write): measured 36,216 B, 16 KiB of it the file buffer (level 6: 27,104 B).</summary>
     private const long k_AutosaveBytes = 40_000;
 
-    /// <summary>Reading and checking level 18 once the kit is read, as every read after a run's first: measured 74,776 B.</summary>
-    private const long k_LevelReadBytes = 82_000;
+    /// <summary>
+    /// Reading and checking level 18 once the kit is read, as every read after a run's first: measured 6,936 B
+    /// (74,776 B before the content files had readers of their own and the check made strings only for errors).
+    /// </summary>
+    private const long k_LevelReadBytes = 8_000;
 
     /// <summary>
-    /// A run's first level read: the three kit files read and checked (most of it), then level 18: measured
-    /// 1,500,752 B alone; a whole test run adds some, where the JSON reader's pooled buffers are not always
-    /// there to take (level 6 with one kit file: 757,664 B alone, 803,096 B in a run).
+    /// A run's first level read: the kit files read and checked (most of it: the kit's records themselves),
+    /// then level 18: measured 257,320 B, alone and in a whole run (1,500,752 B before the content files had
+    /// readers of their own and the check made strings only for errors).
     /// </summary>
-    private const long k_FirstLevelReadBytes = 1_600_000;
+    private const long k_FirstLevelReadBytes = 280_000;
 
     /// <summary>Building level 18 to play (and destroying it), kit meshes baked: measured 2,068,783 to 2,070,896 B (2,423,328 B before the shell's meshes were shared).</summary>
     private const long k_LevelBuildBytes = 2_200_000;

@@ -137,6 +137,41 @@ public sealed class ContentValidationTests : IDisposable
             Assert.Equal(["levels/one.json: $.Boxes[0].Props[0]: no place in this level takes 'thing' (tags Book) whatever variants are chosen"], errors);
     }
 
+    public static TheoryData<string, string, string> NamedMembers() => new()
+    {
+        { "kit/furniture.json", "Items.wardrobe_wood.Doors.0.Parts.2.Size=[0.05, -1, 0.03]", "kit/furniture.json: $.Items.wardrobe_wood.Doors[0].Parts[2].Size: every size must be above 0" },
+        { "kit/furniture.json", "Items.wardrobe_wood.Doors.1.Hinge=[0.55, 1e39, -0.275]", "kit/furniture.json: $.Items.wardrobe_wood.Doors[1].Hinge: numbers must be finite" },
+        { "kit/furniture.json", "Items.wardrobe_wood.Doors.1.Inside.0=\"Nowhere\"", "kit/furniture.json: $.Items.wardrobe_wood.Doors[1].Inside[0]: no place named 'Nowhere' in this item" },
+        { "kit/furniture.json", "Items.wardrobe_wood.Places.1.Name=\"Bottom\"", "kit/furniture.json: $.Items.wardrobe_wood.Places[1].Name: place name 'Bottom' is used twice" },
+        { "kit/cabin.json", "Items.bed_log_pine.Colliders.1.At=[0, 1]", "kit/cabin.json: $.Items.bed_log_pine.Colliders[1].At: expected 3 numbers, found 2" },
+        { "levels/level04.json", "Room.Places.0.At=[0.5, 0]", "levels/level04.json: $.Room.Places[0].At: expected 3 numbers, found 2" },
+        { "levels/level04.json", "Furniture.1.Rotation=[0, 90]", "levels/level04.json: $.Furniture[1].Rotation: expected 3 numbers, found 2" },
+    };
+
+    /// <summary>The check names each member by its whole path, in kit items, their doors and places, and a level's room.</summary>
+    [Theory]
+    [MemberData(nameof(NamedMembers))]
+    public void A_bad_member_is_named_by_its_whole_path(string file, string edit, string expected)
+    {
+        CopyShipped();
+        var (path, value) = (edit[..edit.IndexOf('=')].Split('.'), JsonNode.Parse(edit[(edit.IndexOf('=') + 1)..]));
+        Edit(file, j =>
+        {
+            var node = j;
+            foreach (var step in path[..^1])
+                node = int.TryParse(step, out var index) ? node[index]! : node[step]!;
+            if (int.TryParse(path[^1], out var last))
+                node[last] = value;
+            else
+                node[path[^1]] = value;
+        });
+
+        var lines = new List<string>();
+        ContentCheck.Run(m_Copy, lines.Add);
+
+        Assert.Contains(expected, lines);
+    }
+
     private void CopyShipped()
     {
         foreach (var file in Directory.GetFiles(ContentPaths.Root, "*.json", SearchOption.AllDirectories))
