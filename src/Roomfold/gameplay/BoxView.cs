@@ -12,6 +12,9 @@ public sealed class BoxView : View
     public const string k_BirthTrigger = "Birth";
 
     private const float k_KillDuration = 0.2f;
+
+    private static readonly Func<BoxView, float> s_Collapse = static v => v.m_Collapse;
+    private static readonly Action<BoxView, float> s_StepCollapse = static (v, t) => v.StepCollapse(t);
     private const int k_PunchVibrato = 10;
     private const float k_PunchElasticity = 1f;
 
@@ -50,6 +53,9 @@ public sealed class BoxView : View
     public float m_BirthDuration = 1f;
 
     public HapticTypes m_HapticTypes = HapticTypes.LightImpact;
+
+    // Runs with the first box's making, not its first death: the accessors above and the tween's thunks are made here.
+    static BoxView() => TweenEngine.PrepareHost<BoxView>();
 
     public BoxView()
     {
@@ -116,7 +122,7 @@ public sealed class BoxView : View
         if (m_CanCollapse)
             deathBox.SetBlendShapeWeight(0, 0f);
         m_Collapse = 0f;
-        TweenEngine.To(this, static v => v.m_Collapse, static (v, t) => v.StepCollapse(t), 1f, k_KillDuration).OnComplete(m_OnCollapsed);
+        TweenEngine.To(this, s_Collapse, s_StepCollapse, 1f, k_KillDuration).OnComplete(m_OnCollapsed);
     }
 
     private void StepCollapse(float i_Collapse)
