@@ -152,7 +152,7 @@ public sealed class AutoplayBot : Behaviour
     private IEnumerator PlayLevel()
     {
         var room = LevelsModule.Instance.CurrentLevelInstance!.Room!;
-        ReserveAims();
+        ReserveLists();
         // Every box has landed (and unlocked) before the first tap.
         while (room.Boxes.Any(b => b != null && (!b!.SceneObject.ActiveSelf || b.m_isLocked)))
             yield return null;
@@ -473,11 +473,23 @@ public sealed class AutoplayBot : Behaviour
         foreach (var place in Places(connector, includeClosed: true))
         {
             var door = place.GetComponentInParent<Door>();
-            if (door != null && !door!.IsOpened && !doors.Contains(door))
+            if (door != null && !door!.IsOpened && !Holds(doors, door))
                 doors.Add(door);
         }
 
         return doors;
+    }
+
+    // By reference: the list's own Contains makes the type's equality comparer on its first use.
+    private static bool Holds(List<Door> i_Doors, Door i_Door)
+    {
+        foreach (var door in i_Doors)
+        {
+            if (ReferenceEquals(door, i_Door))
+                return true;
+        }
+
+        return false;
     }
 
     /// <summary>
@@ -528,10 +540,12 @@ public sealed class AutoplayBot : Behaviour
         return local;
     }
 
-    /// <summary>Room in the aim lists for every place of the level at once, so that no prop's aims grow them in play.</summary>
-    private void ReserveAims()
+    /// <summary>Room in the door and aim lists for every door and place of the level at once, so that no prop's aims grow them in play.</summary>
+    private void ReserveLists()
     {
         var level = LevelsModule.Instance.CurrentLevelInstance!;
+        level.SceneObject.GetComponentsInChildren(true, m_Doors);
+        m_Doors.Clear();
         level.SceneObject.GetComponentsInChildren(true, m_Places);
         var cell = GamePlayVars.Current.CellSize;
         var all = 0;
