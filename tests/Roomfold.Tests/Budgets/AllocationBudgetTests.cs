@@ -27,8 +27,11 @@ public sealed class AllocationBudgetTests
     /// </summary>
     private const long k_BotPlayBytes = 1_000;
 
-    /// <summary>One autosave of the largest room in progress (pack, encode, atomic write): measured 36,216 B, 16 KiB of it the file buffer (level 6: 27,104 B).</summary>
-    private const long k_AutosaveBytes = 40_000;
+    /// <summary>
+    /// One autosave of the largest room in progress (pack, encode, atomic write): measured 9,256 B, 7,536 B of
+    /// it the pack; 36,216 B before the encoder and its buffer were kept and the file written unbuffered.
+    /// </summary>
+    private const long k_AutosaveBytes = 10_000;
 
     /// <summary>Reading and checking level 18 once the kit is read, as every read after a run's first: measured 74,776 B.</summary>
     private const long k_LevelReadBytes = 82_000;
