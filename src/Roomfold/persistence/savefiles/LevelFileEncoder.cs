@@ -45,9 +45,13 @@ internal sealed class LevelFileEncoder
         encoder.Reset();
         encoder.WritePack(i_Pack);
         encoder.m_Out.Flush();
+        // The kept encoder holds on to no pack or name of the room between saves.
+        encoder.m_StringIds.Clear();
+        encoder.m_Previous = null;
         return encoder.m_Buffer.GetBuffer().AsSpan(0, (int)encoder.m_Buffer.Length);
     }
 
+    // Also after an encode the format refused half way.
     private void Reset()
     {
         m_Buffer.SetLength(0);
