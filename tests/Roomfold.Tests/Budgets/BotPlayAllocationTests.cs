@@ -25,7 +25,9 @@ public sealed class BotPlayAllocationTests
         var bot = host.Scene.FindObjectOfType<AutoplayBot>()!;
         host.Scene.FindObjectOfType<RoomAutosave>()!.Enabled = false;
         // The rewarded video is the last of the ad network's start-up loads.
-        Assert.True(host.RunUntil(() => bot.PlacedProps >= k_WarmUpProps && AdsManager.Instance.IsRewardVideoLoaded, 120f));
+        Assert.True(
+            host.RunUntil(() => bot.PlacedProps >= k_WarmUpProps && AdsManager.Instance.IsRewardVideoLoaded, 120f),
+            $"no warm-up: {bot.PlacedProps} props placed, rewarded video loaded: {AdsManager.Instance.IsRewardVideoLoaded}");
         var placedBefore = bot.PlacedProps;
 
         var measured = new FrameAllocation();
