@@ -20,6 +20,12 @@ internal static class Program
             return;
         }
 
+        if (args.Length > 0 && args[0] == "--bot-alloc")
+        {
+            BotPlayAllocation.Print(i_Autosave: args.Contains("--autosave"));
+            return;
+        }
+
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
     }
 

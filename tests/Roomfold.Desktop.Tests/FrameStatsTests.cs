@@ -16,7 +16,7 @@ public sealed class FrameStatsTests
         Assert.Equal(0.099, stats.Percentile(99), 9);
         Assert.Equal(0.100, stats.Percentile(100), 9);
         Assert.Equal(0.001, stats.Percentile(0), 9);
-        Assert.Contains("p50 50.00 ms", stats.Summary("demo", 0, 0), StringComparison.Ordinal);
+        Assert.Contains("p50 50.00 ms", stats.Summary("demo", 0, 0, 0), StringComparison.Ordinal);
     }
 
     [Fact]
@@ -29,6 +29,7 @@ public sealed class FrameStatsTests
         Assert.True(stats.IsFull);
         Assert.Equal(0.02, stats.Percentile(100), 9);
         Assert.Equal(0, new FrameStats(3).Percentile(50));
-        Assert.Contains("100 B allocated per frame", stats.Summary("x", 200, 0), StringComparison.Ordinal);
+        var summary = stats.Summary("x", 200, 350, 0);
+        Assert.Contains("100 B allocated per frame (200 B on the main thread, 350 B on every thread)", summary, StringComparison.Ordinal);
     }
 }

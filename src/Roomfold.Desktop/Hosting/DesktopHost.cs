@@ -89,11 +89,12 @@ internal sealed class DesktopHost
             var bench = m_Options.Bench is null ? null : new FrameStats(m_Options.Frames ?? FrameStats.DefaultFrames);
             var meter = new AllocationMeter();
             var frames = RunFrames(loop, bench, meter);
+            meter.Stop();
             // Closed before the planned last frame, or timing: the picture is taken of one more.
             if (m_Options.ScreenshotPath is { } path && !m_CaptureWritten && !m_CaptureFailed)
                 RunFrame(loop, path);
             if (bench is not null)
-                Console.Out.WriteLine(bench.Summary($"{m_Scene.Name} ({Screen.Width}x{Screen.Height})", meter.Bytes, meter.Collections));
+                Console.Out.WriteLine(bench.Summary($"{m_Scene.Name} ({Screen.Width}x{Screen.Height})", meter.Bytes, meter.ProcessBytes, meter.Collections));
             else if (m_Options.Frames is not null)
                 Console.Out.WriteLine($"{frames} frames ran");
             var final = m_Window.WindowedSize;

@@ -37,12 +37,15 @@ internal sealed class FrameStats
         return sorted[Math.Clamp(rank, 1, Count) - 1];
     }
 
-    public string Summary(string name, long allocatedBytes, int collections)
+    /// <param name="allocatedBytes">On the main thread.</param>
+    /// <param name="processBytes">On every thread of the process, the main one included.</param>
+    public string Summary(string name, long allocatedBytes, long processBytes, int collections)
     {
         static string Ms(double seconds) => (seconds * 1000).ToString("0.00", CultureInfo.InvariantCulture);
         var perFrame = Count == 0 ? 0 : allocatedBytes / (double)Count;
         return string.Create(CultureInfo.InvariantCulture,
             $"bench {name}: {Count} frames, p50 {Ms(Percentile(50))} ms, p95 {Ms(Percentile(95))} ms, p99 {Ms(Percentile(99))} ms, "
-            + $"max {Ms(Percentile(100))} ms, {perFrame:0} B allocated per frame, {collections} gen0 collections");
+            + $"max {Ms(Percentile(100))} ms, {perFrame:0} B allocated per frame ({allocatedBytes} B on the main thread, "
+            + $"{processBytes} B on every thread), {collections} gen0 collections");
     }
 }

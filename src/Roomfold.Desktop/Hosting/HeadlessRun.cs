@@ -40,9 +40,10 @@ internal static class HeadlessRun
             }
         }
 
+        meter.Stop();
         Console.Out.WriteLine(bench is null
             ? $"headless: {frames} frames ran"
-            : bench.Summary(scene.Name + " (headless)", meter.Bytes, meter.Collections));
+            : bench.Summary(scene.Name + " (headless)", meter.Bytes, meter.ProcessBytes, meter.Collections));
         return autoplay.ExitCode;
     }
 

@@ -45,6 +45,9 @@ public class Transform : Component
 
     public int ChildCount => m_Children.Count;
 
+    /// <summary>Makes room for this many children, so that parenting them later allocates nothing.</summary>
+    public void ReserveChildren(int count) => m_Children.EnsureCapacity(count);
+
     public Transform GetChild(int index) => m_Children[index];
 
     public Vector3 LocalPosition

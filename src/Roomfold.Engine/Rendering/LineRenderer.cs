@@ -47,6 +47,13 @@ public sealed class LineRenderer : Behaviour
         }
     }
 
+    /// <summary>Makes room for this many points, so that a later shape of up to that many allocates nothing.</summary>
+    public void ReservePositions(int count)
+    {
+        if (count > m_Positions.Length)
+            Array.Resize(ref m_Positions, count);
+    }
+
     public ReadOnlySpan<Vector3> Positions => new(m_Positions, 0, m_Count);
 
     public Vector3 GetPosition(int index) => index < m_Count ? m_Positions[index] : throw new ArgumentOutOfRangeException(nameof(index));

@@ -28,6 +28,12 @@ public static class RenderRegistry
 
     public static IReadOnlyList<SpriteRenderer> Sprites => s_Sprites;
 
+    /// <summary>Room for this many more mesh renderers, so that enabling them later (a level's hidden props coming out) allocates nothing.</summary>
+    public static void ReserveRenderers(int count) => s_Renderers.EnsureCapacity(s_Renderers.Count + count);
+
+    /// <summary>Room for this many more lines.</summary>
+    public static void ReserveLines(int count) => s_Lines.EnsureCapacity(s_Lines.Count + count);
+
     internal static void Add<T>(List<T> list, T item) where T : class
     {
         if (!list.Contains(item))

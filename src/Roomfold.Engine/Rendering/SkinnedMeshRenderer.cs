@@ -20,6 +20,9 @@ public sealed class SkinnedMeshRenderer : Renderer
             m_SharedMesh = value;
             m_Blended = null;
             m_WeightsDirty = true;
+            // The weights get their room with the mesh, so that the first weight set in play allocates nothing.
+            if (value is not null && m_Weights.Length < value.BlendShapeCount)
+                Array.Resize(ref m_Weights, value.BlendShapeCount);
         }
     }
 

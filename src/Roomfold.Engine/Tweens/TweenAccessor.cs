@@ -32,6 +32,10 @@ internal struct TweenAccessor<T>
         m_SetThunk = HostThunks<THost, T>.Set,
     };
 
+    /// <summary>Makes the thunks of a host type now rather than with its first tween.</summary>
+    internal static void PrepareHost<THost>()
+        where THost : class => _ = HostThunks<THost, T>.Get;
+
     internal readonly T Get() => m_GetThunk!(m_Host, m_Get!);
 
     internal readonly void Set(T value) => m_SetThunk!(m_Host, m_Set!, value);

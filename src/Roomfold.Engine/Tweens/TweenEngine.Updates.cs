@@ -7,11 +7,14 @@ namespace Roomfold.Engine;
 /// </summary>
 public static partial class TweenEngine
 {
-    private static readonly List<TweenCore> s_Pending = new();
-    private static readonly List<TweenCore> s_Normal = new();
-    private static readonly List<TweenCore> s_Late = new();
-    private static readonly List<TweenCore> s_Fixed = new();
-    private static readonly List<TweenCore> s_Graveyard = new();
+    // Sized for a busy scene, so that a moment with more tweens than ever before allocates nothing.
+    private const int k_ListCapacity = 64;
+
+    private static readonly List<TweenCore> s_Pending = new(k_ListCapacity);
+    private static readonly List<TweenCore> s_Normal = new(k_ListCapacity);
+    private static readonly List<TweenCore> s_Late = new(k_ListCapacity);
+    private static readonly List<TweenCore> s_Fixed = new(k_ListCapacity);
+    private static readonly List<TweenCore> s_Graveyard = new(k_ListCapacity);
 
     /// <summary>Hooks the tween stages of a frame loop.</summary>
     public static void Attach(GameLoop loop)

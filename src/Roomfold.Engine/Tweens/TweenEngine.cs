@@ -32,6 +32,13 @@ public static partial class TweenEngine
         => Value<Color, ColorOps>(TweenAccessor<Color>.Of(getter, setter), endValue, duration);
 
     /// <summary>
+    /// Makes what the first hosted number tween of this kind of host would make (its shared accessor thunks),
+    /// so that the first one in play allocates nothing: call it from the host type's static constructor.
+    /// </summary>
+    public static void PrepareHost<THost>()
+        where THost : class => TweenAccessor<float>.PrepareHost<THost>();
+
+    /// <summary>
     /// A tween of a value of a host object through accessors that capture nothing (write them static), so
     /// making the tween allocates nothing. The host becomes the tween's target.
     /// </summary>

@@ -152,6 +152,7 @@ public sealed class AutoplayBot : Behaviour
     private IEnumerator PlayLevel()
     {
         var room = LevelsModule.Instance.CurrentLevelInstance!.Room!;
+        ReserveLists();
         // Every box has landed (and unlocked) before the first tap.
         while (room.Boxes.Any(b => b != null && (!b!.SceneObject.ActiveSelf || b.m_isLocked)))
             yield return null;
@@ -472,11 +473,23 @@ public sealed class AutoplayBot : Behaviour
         foreach (var place in Places(connector, includeClosed: true))
         {
             var door = place.GetComponentInParent<Door>();
-            if (door != null && !door!.IsOpened && !doors.Contains(door))
+            if (door != null && !door!.IsOpened && !Holds(doors, door))
                 doors.Add(door);
         }
 
         return doors;
+    }
+
+    // By reference: the list's own Contains makes the type's equality comparer on its first use.
+    private static bool Holds(List<Door> i_Doors, Door i_Door)
+    {
+        foreach (var door in i_Doors)
+        {
+            if (ReferenceEquals(door, i_Door))
+                return true;
+        }
+
+        return false;
     }
 
     /// <summary>
@@ -504,21 +517,43 @@ public sealed class AutoplayBot : Behaviour
                 continue;
             }
 
-            var size = grid.Size;
-            var local = m_CellPoints;
-            local.Clear();
-            for (var x = -size.X / 2f + (cell / 2f); x < size.X / 2f; x += 2f * cell)
-            {
-                for (var z = -size.Z / 2f + (cell / 2f); z < size.Z / 2f; z += 2f * cell)
-                    local.Add(new Vector3(x, 0f, z));
-            }
-
+            var local = CellPoints(grid.Size, cell);
             local.Sort(s_NearerFirst);
             foreach (var point in local)
                 points.Add(grid.Transform.TransformPoint(point));
         }
 
         return points;
+    }
+
+    /// <summary>Every other cell of a grid place, in its own frame, into the reused list.</summary>
+    private List<Vector3> CellPoints(Vector3 i_Size, float i_Cell)
+    {
+        var local = m_CellPoints;
+        local.Clear();
+        for (var x = -i_Size.X / 2f + (i_Cell / 2f); x < i_Size.X / 2f; x += 2f * i_Cell)
+        {
+            for (var z = -i_Size.Z / 2f + (i_Cell / 2f); z < i_Size.Z / 2f; z += 2f * i_Cell)
+                local.Add(new Vector3(x, 0f, z));
+        }
+
+        return local;
+    }
+
+    /// <summary>Room in the door and aim lists for every door and place of the level at once, so that no prop's aims grow them in play.</summary>
+    private void ReserveLists()
+    {
+        var level = LevelsModule.Instance.CurrentLevelInstance!;
+        level.SceneObject.GetComponentsInChildren(true, m_Doors);
+        m_Doors.Clear();
+        level.SceneObject.GetComponentsInChildren(true, m_Places);
+        var cell = GamePlayVars.Current.CellSize;
+        var all = 0;
+        foreach (var place in m_Places)
+            all += place is GridConnectionPlace grid ? CellPoints(grid.Size, cell).Count : 1;
+        m_Places.Clear();
+        m_CellPoints.Clear();
+        m_Aims.EnsureCapacity(all);
     }
 
     /// <summary>

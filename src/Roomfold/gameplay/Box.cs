@@ -154,6 +154,13 @@ public sealed class Box : Behaviour, IZarbInputDown
         }
     }
 
+    /// <summary>Makes room where a presented prop starts and where it waits, so that the first one allocates nothing in play.</summary>
+    public void ReservePropPlaces()
+    {
+        Reserve(m_startPropTransform.Parent);
+        Reserve(m_showPropTransform.Parent);
+    }
+
     /// <summary>Taps do nothing for a while; a deadline rather than a routine, so a tap leaves no garbage.</summary>
     public void Lock(float duration)
     {
@@ -165,6 +172,12 @@ public sealed class Box : Behaviour, IZarbInputDown
     {
         if (m_isLocked && Time.Elapsed >= m_unlockTime)
             m_isLocked = false;
+    }
+
+    private static void Reserve(Transform? i_Holder)
+    {
+        if (i_Holder != null)
+            i_Holder!.ReserveChildren(i_Holder.ChildCount + 1);
     }
 
     private void Advance()

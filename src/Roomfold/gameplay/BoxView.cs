@@ -12,6 +12,9 @@ public sealed class BoxView : View
     public const string k_BirthTrigger = "Birth";
 
     private const float k_KillDuration = 0.2f;
+
+    private static readonly Func<BoxView, float> s_Collapse = static v => v.m_Collapse;
+    private static readonly Action<BoxView, float> s_StepCollapse = static (v, t) => v.StepCollapse(t);
     private const int k_PunchVibrato = 10;
     private const float k_PunchElasticity = 1f;
 
@@ -41,11 +44,24 @@ public sealed class BoxView : View
 
     public bool m_TapPlaying;
 
-    private Action? m_OnTapEnd;
+    // Made with the view, so that its first tap and its collapse allocate nothing in play.
+    private readonly Action m_OnTapEnd;
+    private readonly Action m_OnCollapsed;
+    private float m_Collapse;
+    private bool m_CanCollapse;
 
     public float m_BirthDuration = 1f;
 
     public HapticTypes m_HapticTypes = HapticTypes.LightImpact;
+
+    // Runs with the first box's making, not its first death: the accessors above and the tween's thunks are made here.
+    static BoxView() => TweenEngine.PrepareHost<BoxView>();
+
+    public BoxView()
+    {
+        m_OnTapEnd = () => m_TapPlaying = false;
+        m_OnCollapsed = OnCollapsed;
+    }
 
     public int OpenIterationMax => m_OpenIterationMax;
 
@@ -77,7 +93,7 @@ public sealed class BoxView : View
             return;
         m_TapPlaying = true;
         Transform.DOPunchScale(Vector3.UnitY * m_TapPower, PlayerComforts.MotionSeconds(m_TapDuration), k_PunchVibrato, k_PunchElasticity)
-            .OnComplete(m_OnTapEnd ??= () => m_TapPlaying = false);
+            .OnComplete(m_OnTapEnd);
         HapticManager.Haptic(m_HapticTypes);
     }
 
@@ -102,20 +118,24 @@ public sealed class BoxView : View
 
         // A death mesh without its collapse shape just shows and goes, rather than failing the kill.
         var mesh = deathBox.SharedMesh;
-        var canCollapse = mesh != null && mesh.BlendShapeCount > 0;
-        if (canCollapse)
+        m_CanCollapse = mesh != null && mesh.BlendShapeCount > 0;
+        if (m_CanCollapse)
             deathBox.SetBlendShapeWeight(0, 0f);
-        var collapse = 0f;
-        TweenEngine.To(() => collapse, t =>
-        {
-            collapse = t;
-            if (canCollapse)
-                deathBox.SetBlendShapeWeight(0, t * 100f);
-        }, 1f, k_KillDuration).OnComplete(() =>
-        {
-            Replay(m_SmokeParticles);
-            deathBox.SceneObject.SetActive(false);
-        });
+        m_Collapse = 0f;
+        TweenEngine.To(this, s_Collapse, s_StepCollapse, 1f, k_KillDuration).OnComplete(m_OnCollapsed);
+    }
+
+    private void StepCollapse(float i_Collapse)
+    {
+        m_Collapse = i_Collapse;
+        if (m_CanCollapse)
+            m_DeathBox!.SetBlendShapeWeight(0, i_Collapse * 100f);
+    }
+
+    private void OnCollapsed()
+    {
+        Replay(m_SmokeParticles);
+        m_DeathBox!.SceneObject.SetActive(false);
     }
 
     public void PlayBirth()

@@ -20,7 +20,13 @@ public abstract class ConnectionPlace : ConnectorEntityComponent
     /// <summary>True, with the pose to take, when the connector may connect here for this probe.</summary>
     public abstract bool TryConncet(Connector connector, TransformState state, out Connection connection);
 
+    /// <summary>The most props that can rest here at once.</summary>
+    public abstract int Capacity { get; }
+
     public bool CheckPassesTagsFilter(Connector connector) => m_connectFilter.CheckPasses(connector.Tags);
+
+    /// <summary>Makes room among the place's children for the props it can hold (at most this many), so that connecting one allocates nothing.</summary>
+    public void ReserveRoom(int i_MostProps) => Transform.ReserveChildren(Transform.ChildCount + Math.Min(Capacity, i_MostProps));
 
     /// <summary>Puts the connector's object at the connection's pose and makes it a child of this place.</summary>
     public void Connect(Connection connection)

@@ -35,7 +35,20 @@ public sealed class Door : Behaviour, IZarbInputDown
 
     public Material? m_DefaultMaterial;
 
+    // Made once, so that a tap on the door allocates nothing.
+    private readonly Action m_OnOpenEnd;
+    private readonly Action m_OnCloseEnd;
+    private DoorLeafMove[] m_Moves = Array.Empty<DoorLeafMove>();
+
+    public Door()
+    {
+        m_OnOpenEnd = hardOpen;
+        m_OnCloseEnd = hardClose;
+    }
+
     public bool IsOpened => m_IsOpened;
+
+    protected override void Awake() => EnsureMoves();
 
     protected override void OnEnable()
     {
@@ -111,19 +124,28 @@ public sealed class Door : Behaviour, IZarbInputDown
     private void Move(bool open)
     {
         var duration = k_MoveShare * m_AnimDuration;
-        foreach (var leaf in m_DoorTransforms)
+        EnsureMoves();
+        for (var i = 0; i < m_DoorTransforms.Length; i++)
         {
+            var leaf = m_DoorTransforms[i];
             var view = leaf.ViewTransfrom;
             if (view == null)
                 continue;
             TweenEngine.KillByTarget(view!, false);
-            var tween = view.DOChangeTransfrom(open ? leaf.OpenAnimState : leaf.OriginState, duration)
-                .SetEase(Ease.OutBounce, open ? k_OpenAmplitude : k_CloseAmplitude);
-            if (open)
-                tween.OnComplete(hardOpen);
-            else
-                tween.OnComplete(hardClose);
+            m_Moves[i].Begin(view, open ? leaf.OpenAnimState : leaf.OriginState, duration)
+                .SetEase(Ease.OutBounce, open ? k_OpenAmplitude : k_CloseAmplitude)
+                .OnComplete(open ? m_OnOpenEnd : m_OnCloseEnd);
         }
+    }
+
+    private void EnsureMoves()
+    {
+        if (m_Moves.Length >= m_DoorTransforms.Length)
+            return;
+        var moves = new DoorLeafMove[m_DoorTransforms.Length];
+        for (var i = 0; i < moves.Length; i++)
+            moves[i] = i < m_Moves.Length ? m_Moves[i] : new DoorLeafMove();
+        m_Moves = moves;
     }
 
     private void SetInnerCollidersEnabled(bool i_Enabled)

@@ -61,6 +61,7 @@ public sealed class DragGuidance : Behaviour
         cue.StartWidth = k_GhostWidth * 1.5f;
         cue.EndWidth = k_GhostWidth * 1.5f;
         cue.ColorGradient = s_Refused;
+        cue.ReservePositions(GuideShapes.k_CrossedPoints);
         cue.SceneObject.SetActive(false);
         m_Cue = cue;
         SetLabel(null);
@@ -304,14 +305,19 @@ public sealed class DragGuidance : Behaviour
             holder.SetActive(i_Text != null);
     }
 
-    /// <summary>Lines for every place of the room and the names of its props, made before play so that no drag makes them.</summary>
+    /// <summary>
+    /// Lines for every place of the room and the names of its props, made before play so that no drag makes
+    /// them; the places of props still in their boxes count too, as they come out.
+    /// </summary>
     private void OnUnboxing_Pre(eGameSubstate i_OldState, eGameSubstate i_CurrentState)
     {
         var level = LevelsModule.IsInstanceNull ? null : LevelsModule.Instance.CurrentLevelInstance;
         if (level == null)
             return;
-        level!.SceneObject.GetComponentsInChildren(false, m_Scratch);
-        m_Ghosts!.Warm(m_Scratch.Count);
+        level!.SceneObject.GetComponentsInChildren(true, m_Scratch);
+        m_Ghosts!.Warm(m_Scratch.Count, GuideShapes.k_RectanglePoints);
+        // The ghosts and the refusal cue.
+        RenderRegistry.ReserveLines(m_Scratch.Count + 1);
         m_Ghosted.Capacity = Math.Max(m_Ghosted.Capacity, m_Scratch.Count);
         m_GhostCenters.Capacity = Math.Max(m_GhostCenters.Capacity, m_Scratch.Count);
         m_Scratch.Clear();

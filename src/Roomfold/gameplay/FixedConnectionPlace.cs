@@ -8,6 +8,8 @@ public sealed class FixedConnectionPlace : ConnectionPlace
 {
     public Transform?[] m_positions = Array.Empty<Transform?>();
 
+    public override int Capacity => m_positions.Length;
+
     public override bool TryConncet(Connector connector, TransformState state, out Connection connection)
     {
         connection = default;

@@ -12,7 +12,6 @@ public sealed partial class GameCursor : Behaviour
 {
     private const float k_ReturnDuration = 0.1f;
 
-    private static readonly List<Behaviour> s_Behaviours = new();
     private static readonly PropPlacedHandler s_NoPlaced = static (_, _, _) => { };
     private static readonly DropMissedHandler s_NoMissed = static (_, _) => { };
 
@@ -255,18 +254,14 @@ public sealed partial class GameCursor : Behaviour
             var owner = t!.SceneObject;
             if (!owner.ActiveInHierarchy)
                 continue;
-            owner.GetComponents(s_Behaviours);
-            foreach (var behaviour in s_Behaviours)
+            // Read in place: gathering them into a list would grow it at the first object with more of them.
+            for (var i = 0; i < owner.ComponentCount; i++)
             {
-                if (behaviour is T match && behaviour.Enabled)
-                {
-                    s_Behaviours.Clear();
+                if (owner.ComponentAt(i) is Behaviour behaviour && !behaviour.IsDestroyed && behaviour is T match && behaviour.Enabled)
                     return match;
-                }
             }
         }
 
-        s_Behaviours.Clear();
         return null;
     }
 }

@@ -37,6 +37,17 @@ public sealed class GridConnectionPlace : ConnectionPlace
 
     public Vector3 Size => m_GridConnectorBox == null ? Vector3.Zero : m_GridConnectorBox!.Size;
 
+    /// <summary>Every prop takes a cell at least.</summary>
+    public override int Capacity
+    {
+        get
+        {
+            var cell = GamePlayVars.Current.CellSize;
+            var size = Size;
+            return Math.Max(0, CellCount(size.X, cell)) * Math.Max(0, CellCount(size.Z, cell));
+        }
+    }
+
     /// <summary>Authoring step: takes the surface box and the entity of its own object.</summary>
     public void setRefs()
     {

@@ -16,11 +16,21 @@ public sealed class GridConnector : Connector
 
     public GridPositioningStrategy? m_PositioningStrategy;
 
-    private readonly List<GridConnector> m_Nested = new();
-    private Vector3[] m_NestedOffsets = new Vector3[1];
-    private Quaternion[] m_NestedTurns = new Quaternion[1];
-    private Vector3[] m_NestedHalfExtents = new Vector3[1];
-    private int m_NestedEpoch;
+    // One prop is searched at a time: the nested boxes of the one last asked are shared by every connector,
+    // so that a prop's first drag allocates nothing; the buffers only grow.
+    private static readonly List<GridConnector> s_Nested = new();
+    private static Vector3[] s_NestedOffsets = new Vector3[1];
+    private static Quaternion[] s_NestedTurns = new Quaternion[1];
+    private static Vector3[] s_NestedHalfExtents = new Vector3[1];
+    private static GridConnector? s_NestedOwner;
+    private static int s_NestedEpoch;
+
+    static GridConnector() => StaticReset.Register(static () =>
+    {
+        s_Nested.Clear();
+        s_NestedOwner = null;
+        s_NestedEpoch = 0;
+    });
 
     public GridConnectorBox? GridConnectorBox => m_GridConnectorBox;
 
@@ -51,18 +61,19 @@ public sealed class GridConnector : Connector
         const int mask = ~(1 << k_IgnoredLayer);
         // Within one search the prop's hierarchy stands still; its nested boxes are taken once.
         var epoch = GridConnectionPlace.SearchEpoch;
-        if (epoch == 0 || epoch != m_NestedEpoch)
+        if (epoch == 0 || epoch != s_NestedEpoch || !ReferenceEquals(s_NestedOwner, this))
         {
             TakeNestedBoxes();
-            m_NestedEpoch = epoch;
+            s_NestedOwner = this;
+            s_NestedEpoch = epoch;
         }
 
         var hit = false;
-        for (var i = 0; i < m_Nested.Count && !hit; i++)
+        for (var i = 0; i < s_Nested.Count && !hit; i++)
         {
-            var centre = position + m_NestedOffsets[i];
-            var orientation = m_NestedTurns[i] * rotation;
-            hit = Physics.CheckBox(centre, m_NestedHalfExtents[i], orientation, mask, QueryTriggerInteraction.Ignore);
+            var centre = position + s_NestedOffsets[i];
+            var orientation = s_NestedTurns[i] * rotation;
+            hit = Physics.CheckBox(centre, s_NestedHalfExtents[i], orientation, mask, QueryTriggerInteraction.Ignore);
         }
 
         return hit;
@@ -74,20 +85,20 @@ public sealed class GridConnector : Connector
         var inaccuracy = new Vector3(GamePlayVars.Current.FloatInaccuracy);
         var propPosition = Transform.Position;
         var inversePropRotation = Quaternion.Inverse(Transform.Rotation);
-        SceneObject.GetComponentsInChildren(false, m_Nested);
-        if (m_NestedOffsets.Length < m_Nested.Count)
+        SceneObject.GetComponentsInChildren(false, s_Nested);
+        if (s_NestedOffsets.Length < s_Nested.Count)
         {
-            m_NestedOffsets = new Vector3[m_Nested.Count];
-            m_NestedTurns = new Quaternion[m_Nested.Count];
-            m_NestedHalfExtents = new Vector3[m_Nested.Count];
+            s_NestedOffsets = new Vector3[s_Nested.Count];
+            s_NestedTurns = new Quaternion[s_Nested.Count];
+            s_NestedHalfExtents = new Vector3[s_Nested.Count];
         }
 
-        for (var i = 0; i < m_Nested.Count; i++)
+        for (var i = 0; i < s_Nested.Count; i++)
         {
-            var nested = m_Nested[i];
-            m_NestedOffsets[i] = nested.Transform.Position - propPosition;
-            m_NestedTurns[i] = nested.Transform.Rotation * inversePropRotation;
-            m_NestedHalfExtents[i] = (nested.Size / 2f) - inaccuracy;
+            var nested = s_Nested[i];
+            s_NestedOffsets[i] = nested.Transform.Position - propPosition;
+            s_NestedTurns[i] = nested.Transform.Rotation * inversePropRotation;
+            s_NestedHalfExtents[i] = (nested.Size / 2f) - inaccuracy;
         }
     }
 }

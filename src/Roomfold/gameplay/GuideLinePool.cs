@@ -23,15 +23,19 @@ public sealed class GuideLinePool
 
     public LineRenderer this[int i_Index] => m_Lines[i_Index];
 
-    /// <summary>Makes lines up to this many, hidden, so that a later pass makes none.</summary>
-    public void Warm(int i_Count)
+    /// <summary>Makes lines up to this many, hidden, each with room for this many points, so that a later pass makes nothing.</summary>
+    public void Warm(int i_Count, int i_Points)
     {
+        m_Lines.EnsureCapacity(i_Count);
         while (m_Lines.Count < i_Count)
         {
             var line = Create();
             line.SceneObject.SetActive(false);
             m_Lines.Add(line);
         }
+
+        for (var i = 0; i < m_Lines.Count; i++)
+            m_Lines[i].ReservePositions(i_Points);
     }
 
     public void Begin() => m_Used = 0;

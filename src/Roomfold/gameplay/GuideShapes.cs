@@ -5,11 +5,15 @@ namespace Roomfold.Gameplay;
 /// <summary>The outlines the drag guides and the hover draw, as points of a line.</summary>
 public static class GuideShapes
 {
+    public const int k_RectanglePoints = 4;
+
+    public const int k_CrossedPoints = 8;
+
     /// <summary>A closed rectangle around a centre, given its two half axes.</summary>
     public static void Rectangle(LineRenderer i_Line, Vector3 i_Center, Vector3 i_HalfRight, Vector3 i_HalfForward)
     {
         i_Line.Loop = true;
-        i_Line.PositionCount = 4;
+        i_Line.PositionCount = k_RectanglePoints;
         i_Line.SetPosition(0, i_Center - i_HalfRight - i_HalfForward);
         i_Line.SetPosition(1, i_Center + i_HalfRight - i_HalfForward);
         i_Line.SetPosition(2, i_Center + i_HalfRight + i_HalfForward);
@@ -24,7 +28,7 @@ public static class GuideShapes
         var c = i_Center + i_HalfRight + i_HalfForward;
         var d = i_Center - i_HalfRight + i_HalfForward;
         i_Line.Loop = false;
-        i_Line.PositionCount = 8;
+        i_Line.PositionCount = k_CrossedPoints;
         i_Line.SetPosition(0, a);
         i_Line.SetPosition(1, b);
         i_Line.SetPosition(2, c);

@@ -9,6 +9,10 @@ public sealed class Level : Behaviour
     private const float k_CompleteDelay = 0.5f;
 
     private static readonly Action<Level> s_Empty = static _ => { };
+    private static readonly List<ConnectionPlace> s_Places = new();
+    private static readonly List<Box> s_Boxes = new();
+    private static readonly List<Prop> s_Props = new();
+    private static readonly List<Renderer> s_Renderers = new();
 
     static Level() => StaticReset.Register(static () => onUnboxingComplete = s_Empty);
 
@@ -25,6 +29,29 @@ public sealed class Level : Behaviour
     public CameraControllerSettings CameraControllerSettings => m_CameraControllerSettings;
 
     public IReadOnlyList<OrtoCameraTransformState> CameraPath => m_CameraPath;
+
+    /// <summary>
+    /// Props parented in play (presented at a box, connected to a place) would grow the child lists they
+    /// join, and their renderers the drawn list: the room for them is made with the level, for the props
+    /// still in boxes too.
+    /// </summary>
+    protected override void Awake()
+    {
+        SceneObject.GetComponentsInChildren(true, s_Renderers);
+        RenderRegistry.ReserveRenderers(s_Renderers.Count);
+        s_Renderers.Clear();
+        SceneObject.GetComponentsInChildren(true, s_Props);
+        var props = s_Props.Count;
+        s_Props.Clear();
+        SceneObject.GetComponentsInChildren(true, s_Places);
+        foreach (var place in s_Places)
+            place.ReserveRoom(props);
+        s_Places.Clear();
+        SceneObject.GetComponentsInChildren(true, s_Boxes);
+        foreach (var box in s_Boxes)
+            box.ReservePropPlaces();
+        s_Boxes.Clear();
+    }
 
     protected override void OnEnable()
     {

@@ -8,6 +8,8 @@ public sealed class SimpleConnectionPlace : ConnectionPlace
 {
     public Transform? m_Position;
 
+    public override int Capacity => 1;
+
     public override bool TryConncet(Connector connector, TransformState state, out Connection connection)
     {
         var spot = m_Position;

@@ -19,15 +19,19 @@ public sealed class AllocationBudgetTests
     private const long k_DragStepBytes = 0;
 
     /// <summary>
-    /// The bot's play of level 18 from its fifth placed prop to its nineteenth: measured 11,008 B with the
-    /// autosave off, left at taps and drops and by the first unboxing's tutorial going through its steps (the
-    /// first showing of its arc, and the subscriptions of each step). Level 6 measured 10,600 B; 13,152 B before
-    /// flights and box locks stopped making closures and routines.
+    /// The bot's play of level 18 from its fifth placed prop to its nineteenth: measured 792 B with the autosave
+    /// off, all of it the ad network's start-up, which falls in these frames (the rewarded video's delayed
+    /// initialisation and its first load). 11,008 B before taps, drops, box deaths, the guide lines and the
+    /// tutorial stopped allocating; 13,152 B before flights and box locks stopped making closures and routines.
+    /// Past the start-up the bot's play allocates nothing (BotPlayAllocationTests).
     /// </summary>
-    private const long k_BotPlayBytes = 12_100;
+    private const long k_BotPlayBytes = 1_000;
 
-    /// <summary>One autosave of the largest room in progress (pack, encode, atomic write): measured 36,216 B, 16 KiB of it the file buffer (level 6: 27,104 B).</summary>
-    private const long k_AutosaveBytes = 40_000;
+    /// <summary>
+    /// One autosave of the largest room in progress (pack, encode, atomic write): measured 9,256 B, 7,536 B of
+    /// it the pack; 36,216 B before the encoder and its buffer were kept and the file written unbuffered.
+    /// </summary>
+    private const long k_AutosaveBytes = 10_000;
 
     /// <summary>
     /// Reading and checking level 18 once the kit is read, as every read after a run's first: measured 6,936 B

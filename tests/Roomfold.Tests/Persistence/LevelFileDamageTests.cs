@@ -216,6 +216,22 @@ public sealed class LevelFileDamageTests : IDisposable
         Assert.Equal(new[] { k_Name }, Directory.GetFileSystemEntries(m_Host.DataDirectory).Select(Path.GetFileName));
     }
 
+    /// <remarks>The encoder is kept between saves: one the format refused half way must leave nothing behind in it.</remarks>
+    [Fact]
+    public void ASaveAfterARefusedOneWritesTheSameFileAsBefore()
+    {
+        var pack = new SavedRoom().Handler.Pack<D>();
+        Assert.True(SaveLoader.Instance.Save(pack, k_Name));
+        var first = File.ReadAllBytes(FilePath);
+        var pairs = (P.DataIdPair[])pack.RawData.Clone();
+        pairs[2].Data.LocalRotation.w = float.NaN;
+
+        Assert.False(SaveLoader.Instance.Save(new P(pairs), k_Name));
+        Assert.True(SaveLoader.Instance.Save(pack, k_Name));
+
+        Assert.Equal(first, File.ReadAllBytes(FilePath));
+    }
+
     [Fact]
     public void AFailedWriteIsReportedAndLeavesNoTemporaryFile()
     {

@@ -73,9 +73,9 @@ public sealed class SecondTutor : SkippableTutor
         var box = hit.Collider.SceneObject.GetComponentInParent<Box>(true);
         if (box == null)
             return false;
-        foreach (var roomBox in m_Boxes)
+        for (var i = 0; i < m_Boxes.Count; i++)
         {
-            if (ReferenceEquals(roomBox, box))
+            if (ReferenceEquals(m_Boxes[i], box))
                 return true;
         }
 
@@ -165,8 +165,10 @@ public sealed class SecondTutor : SkippableTutor
     {
         if (stateMachine.CurrentState != eState.TapBox)
             return;
-        foreach (var box in m_Boxes)
+        // Indexed: a foreach over the read-only list would box its enumerator on every tap.
+        for (var i = 0; i < m_Boxes.Count; i++)
         {
+            var box = m_Boxes[i];
             if (box != null && !box!.IsOpened)
                 return;
         }

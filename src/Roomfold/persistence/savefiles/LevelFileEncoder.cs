@@ -9,9 +9,14 @@ namespace Roomfold;
 /// vectors) are written inline with negative ids; each type's first record carries its members and
 /// their types, later ones point back to it. Strings are shared by reference, as the serializer does.
 /// A non-finite float is refused with an <see cref="InvalidDataException"/>, as the decoder would refuse it.
+/// Each thread keeps one encoder with its buffer, so that a save in play makes neither again.
 /// </summary>
 internal sealed class LevelFileEncoder
 {
+    [ThreadStatic]
+    private static LevelFileEncoder? t_Reused;
+
+    private readonly MemoryStream m_Buffer = new();
     private readonly BinaryWriter m_Out;
     private readonly Dictionary<string, int> m_StringIds = new(ReferenceEqualityComparer.Instance);
 
@@ -25,16 +30,39 @@ internal sealed class LevelFileEncoder
     private int m_Vector3MetadataId;
     private int m_QuaternionMetadataId;
 
-    private LevelFileEncoder(Stream output)
+    private LevelFileEncoder()
     {
-        m_Out = new BinaryWriter(output, new UTF8Encoding(false), leaveOpen: true);
+        m_Out = new BinaryWriter(m_Buffer, new UTF8Encoding(false), leaveOpen: true);
     }
 
     public static void Encode(SaveLoadDataPack<SceneObjectSaver.Data> i_Pack, Stream output)
+        => output.Write(Encode(i_Pack));
+
+    /// <summary>The pack's file, in this thread's buffer: valid until the thread's next encode.</summary>
+    public static ReadOnlySpan<byte> Encode(SaveLoadDataPack<SceneObjectSaver.Data> i_Pack)
     {
-        var encoder = new LevelFileEncoder(output);
+        var encoder = t_Reused ??= new LevelFileEncoder();
+        encoder.Reset();
         encoder.WritePack(i_Pack);
         encoder.m_Out.Flush();
+        // The kept encoder holds on to no pack or name of the room between saves.
+        encoder.m_StringIds.Clear();
+        encoder.m_Previous = null;
+        return encoder.m_Buffer.GetBuffer().AsSpan(0, (int)encoder.m_Buffer.Length);
+    }
+
+    // Also after an encode the format refused half way.
+    private void Reset()
+    {
+        m_Buffer.SetLength(0);
+        m_StringIds.Clear();
+        m_NextId = 0;
+        m_Previous = null;
+        m_PreviousId = 0;
+        m_PairMetadataId = 0;
+        m_DataMetadataId = 0;
+        m_Vector3MetadataId = 0;
+        m_QuaternionMetadataId = 0;
     }
 
     private void WritePack(SaveLoadDataPack<SceneObjectSaver.Data> pack)

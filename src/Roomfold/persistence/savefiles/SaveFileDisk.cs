@@ -28,16 +28,25 @@ internal static class SaveFileDisk
         return Path.Join(directory, name);
     }
 
+    /// <summary>Writes what the callback writes, atomically; it is gathered in memory first.</summary>
     public static void WriteAtomically(string path, Action<Stream> write)
+    {
+        using var content = new MemoryStream();
+        write(content);
+        WriteAtomically(path, content.GetBuffer().AsSpan(0, (int)content.Length));
+    }
+
+    /// <summary>Writes the content atomically in one unbuffered write, so the file stream makes no buffer of its own.</summary>
+    public static void WriteAtomically(string path, ReadOnlySpan<byte> content)
     {
         var directory = Path.GetDirectoryName(path)!;
         Directory.CreateDirectory(directory);
         var temporary = TemporaryPathFor(path);
         try
         {
-            using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None, 16 * 1024))
+            using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None, bufferSize: 0))
             {
-                write(stream);
+                stream.Write(content);
                 stream.Flush(flushToDisk: true);
             }
 

@@ -20,7 +20,8 @@ public static class Serializator
     {
         if (savedObject is not SaveLoadDataPack<SceneObjectSaver.Data> pack)
             throw new NotSupportedException($"Binary save files hold packs of object placements, not {savedObject.GetType().Name}.");
-        SaveFileDisk.WriteAtomically(SaveFileDisk.PathOf(datapath), stream => LevelFileEncoder.Encode(pack, stream));
+        // Encoded before the temporary file is made: a pack the format refuses leaves nothing on disk.
+        SaveFileDisk.WriteAtomically(SaveFileDisk.PathOf(datapath), LevelFileEncoder.Encode(pack));
     }
 
     /// <summary>The file's root object; <paramref name="nullRef"/> when the file is missing.</summary>
