@@ -12,10 +12,12 @@ namespace Roomfold.FrameBench;
 /// Frame time of a desktop scene in the real window (under a virtual screen here): the whole frame,
 /// engine and drawing and buffer swap, unpaced, on a fixed 1/60 s game step.
 /// Usage: Roomfold.FrameBench [SCENE=demo1000 | --level N] [--frames N=600] [--warmup N=60] [--size WxH=1280x800]
-///        [--anti-aliasing off|msaa4|fxaa] [--no-shadows] [--no-instancing] [--hub] [--data-dir DIR]
+///        [--anti-aliasing off|msaa4|fxaa] [--no-shadows] [--no-instancing] [--no-still-shadows] [--hub] [--data-dir DIR]
+///        [--screenshot FILE]
 /// <c>--level N</c> runs the game itself, built by its composition root, opened on room N; <c>--hub</c> runs
 /// it as a player starts it, on the hub. <c>--data-dir DIR</c> plays on that player data folder (kept)
-/// instead of a fresh one; with <c>--warmup 0</c> the hub's opening is among the frames measured.
+/// instead of a fresh one; with <c>--warmup 0</c> the hub's opening is among the frames measured. The fixed
+/// step makes the last frame the same picture on every run, so <c>--screenshot</c> compares builds and switches.
 /// </summary>
 internal static class Program
 {
@@ -31,6 +33,8 @@ internal static class Program
         var instancing = true;
         var hub = false;
         string? playerData = null;
+        var stillShadows = true;
+        string? screenshot = null;
         for (var i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -63,6 +67,12 @@ internal static class Program
                     break;
                 case "--data-dir" when i + 1 < args.Length:
                     playerData = args[++i];
+                    break;
+                case "--no-still-shadows":
+                    stillShadows = false;
+                    break;
+                case "--screenshot" when i + 1 < args.Length:
+                    screenshot = args[++i];
                     break;
                 default:
                     sceneName = args[i];
@@ -101,6 +111,7 @@ internal static class Program
                 {
                     world.ShadowsEnabled = shadows;
                     world.InstancingEnabled = instancing;
+                    world.ShadowStillLayerEnabled = stillShadows;
                     world.AntiAliasing = antiAliasing;
                 }
 
@@ -114,12 +125,15 @@ internal static class Program
                     entry.Build(loop.Scene);
             }
 
+            var capture = false;
             loop.DrawStage += () =>
             {
                 Raylib.BeginDrawing();
                 var frame = new FrameContext(loop.Scene, window.PixelWidth, window.PixelHeight, window.PixelScale);
                 foreach (var r in renderers)
                     r.Draw(frame);
+                if (capture && screenshot is not null)
+                    ScreenCapture.SavePng(screenshot);
                 Raylib.EndDrawing();
             };
 
@@ -132,6 +146,7 @@ internal static class Program
             var cpu = FrameReport.ProcessorTime();
             for (var i = 0; i < frames; i++)
             {
+                capture = i == frames - 1;
                 var start = clock.Elapsed.TotalMilliseconds;
                 loop.RunFrame(1f / 60f, clock.Elapsed.TotalSeconds);
                 times[i] = clock.Elapsed.TotalMilliseconds - start;
@@ -142,7 +157,7 @@ internal static class Program
             var draws = renderers.OfType<SceneRenderer>().Sum(r => r.DrawCalls);
             var what = string.Create(CultureInfo.InvariantCulture,
                 $"{(hub ? "game hub" : level is null ? sceneName : $"game level {level}")} {size} anti-aliasing {AntiAliasingNames.Name(antiAliasing)}, " +
-                $"shadows {(shadows ? "on" : "off")}, instancing {(instancing ? "on" : "off")}");
+                $"shadows {(shadows ? "on" : "off")}{(shadows && stillShadows ? $" (still layer drawn {renderers.OfType<SceneRenderer>().Sum(r => r.ShadowStillLayerDraws)}×)" : "")}, instancing {(instancing ? "on" : "off")}");
             Console.Out.WriteLine(FrameReport.Line(what, times, draws, bytesPerFrame, GC.CollectionCount(0) - collections, cpuPerFrame));
             return 0;
         }

@@ -52,20 +52,26 @@ internal sealed class OpaqueBatches
             }
 
             if (batch.Count == 0)
+            {
                 m_Active.Add(batch);
-            batch.LastFrame = m_Frame;
+                batch.Begin(m_Frame);
+            }
+
             var b = mesh.Bounds.Transformed(world);
             batch.Add(ClipSpace.ToLibrary(world), b);
             if (key.Mode != ShadowCastingMode.Off)
             {
-                signature = unchecked((signature * 31) + System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(r.Transform));
-                signature = unchecked((signature * 31) + r.Transform.Version);
-                signature = unchecked((signature * 31) + mesh.Version + ((long)System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(mesh) << 20));
+                var caster = unchecked((System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(r.Transform) * 31L) + r.Transform.Version);
+                caster = unchecked((caster * 31) + mesh.Version + ((long)System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(mesh) << 20));
+                signature = unchecked((signature * 31) + caster);
+                batch.AddCaster(caster);
                 CasterBounds = HasCasters ? CasterBounds.Encapsulate(b) : b;
                 HasCasters = true;
             }
         }
 
+        foreach (var batch in m_Active)
+            batch.End();
         CasterSignature = signature;
         if (m_Frame % 60 == 0)
             ForgetStale();
@@ -90,6 +96,8 @@ internal sealed class OpaqueBatches
     {
         private Matrix4x4[] m_Transforms = new Matrix4x4[4];
         private Bounds[] m_Bounds = new Bounds[4];
+        private long m_Building;
+        private bool m_WasActive;
 
         public Batch(Mesh mesh, Material? material, int layer, ShadowCastingMode mode, bool mirrored)
         {
@@ -113,7 +121,28 @@ internal sealed class OpaqueBatches
 
         public int Count { get; set; }
 
-        public int LastFrame { get; set; }
+        public int LastFrame { get; private set; }
+
+        /// <summary>This frame's casters: their transforms, versions and meshes, in order.</summary>
+        public long CasterSignature { get; private set; }
+
+        /// <summary>Its casters changed since the last frame, or it was not drawn then.</summary>
+        public bool Moved { get; private set; }
+
+        public void Begin(int frame)
+        {
+            m_WasActive = LastFrame == frame - 1;
+            LastFrame = frame;
+            m_Building = 17;
+        }
+
+        public void AddCaster(long caster) => m_Building = unchecked((m_Building * 31) + caster);
+
+        public void End()
+        {
+            Moved = !m_WasActive || m_Building != CasterSignature;
+            CasterSignature = m_Building;
+        }
 
         /// <summary>World matrices in the library's layout; the first <see cref="Count"/> are this frame's.</summary>
         public Matrix4x4[] Transforms => m_Transforms;

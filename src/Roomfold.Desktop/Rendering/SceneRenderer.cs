@@ -42,6 +42,12 @@ internal sealed unsafe partial class SceneRenderer : IFrameRenderer
     /// <summary>Draw repeated opaque pieces in one instanced call (off: one call each, for comparison).</summary>
     public bool InstancingEnabled { get; set; } = true;
 
+    /// <summary>Keep the shadow casters at rest in a layer of their own, copied instead of drawn again (off: for comparison).</summary>
+    public bool ShadowStillLayerEnabled { get; set; } = true;
+
+    /// <summary>How many times the shadow map's still layer was drawn.</summary>
+    public int ShadowStillLayerDraws => m_ShadowMap?.StillLayerDraws ?? 0;
+
     /// <summary>Set before <see cref="Load"/>: the post-process mode draws the world off screen and smooths it onto the window.</summary>
     public AntiAliasing AntiAliasing { get; set; }
 
@@ -87,7 +93,8 @@ internal sealed unsafe partial class SceneRenderer : IFrameRenderer
 
         CollectCameras();
         m_Batches.Collect(RenderRegistry.Renderers);
-        var shadows = ShadowsEnabled && m_Cameras.Count > 0 && m_ShadowMap!.Render(Light.Main, m_Batches, m_Meshes, InstancingEnabled) ? m_ShadowMap : null;
+        m_ShadowMap!.StillLayerEnabled = ShadowStillLayerEnabled;
+        var shadows = ShadowsEnabled && m_Cameras.Count > 0 && m_ShadowMap.Render(Light.Main, m_Batches, m_Meshes, InstancingEnabled) ? m_ShadowMap : null;
         // The shadow pass ends on the window's frame buffer.
         m_PostProcess?.Resume();
         foreach (var camera in m_Cameras)

@@ -5,8 +5,10 @@ namespace Roomfold.Desktop;
 
 /// <summary>
 /// Depth of the shadow casters as seen from the main light, in an orthographic box fitted around
-/// them. Redrawn only when a caster or the light changed, so a still room costs no shadow pass. The
-/// lit shader compares against it with a small filter, which softens the edges.
+/// them. Redrawn only when a caster or the light changed, so a still room costs no shadow pass; when
+/// only some casters changed, the others come from a copy of the still layer
+/// (<see cref="StillCasterLayer"/>) instead of being drawn again. The lit shader compares against it
+/// with a small filter, which softens the edges.
 /// </summary>
 internal sealed unsafe class ShadowMap : IDisposable
 {
@@ -34,6 +36,10 @@ internal sealed unsafe class ShadowMap : IDisposable
     private const int k_CullBack = 1;
 
     private readonly uint m_Framebuffer;
+    private readonly uint m_StillFramebuffer;
+    private readonly uint m_StillDepth;
+    private readonly StillCasterLayer m_Still = new();
+    private readonly bool m_StillLayerReady;
     private readonly Rl.Shader m_Shader;
     private readonly Rl.Shader m_InstancedShader;
     private Rl.Material m_Material;
@@ -49,6 +55,11 @@ internal sealed unsafe class ShadowMap : IDisposable
         Rl.Rlgl.EnableFramebuffer(m_Framebuffer);
         Rl.Rlgl.FramebufferAttach(m_Framebuffer, DepthTexture, Rl.FramebufferAttachType.Depth, Rl.FramebufferAttachTextureType.Texture2D, 0);
         Ready = Rl.Rlgl.FramebufferComplete(m_Framebuffer);
+        m_StillFramebuffer = Rl.Rlgl.LoadFramebuffer();
+        m_StillDepth = Rl.Rlgl.LoadTextureDepth(size, size, false);
+        Rl.Rlgl.EnableFramebuffer(m_StillFramebuffer);
+        Rl.Rlgl.FramebufferAttach(m_StillFramebuffer, m_StillDepth, Rl.FramebufferAttachType.Depth, Rl.FramebufferAttachTextureType.Texture2D, 0);
+        m_StillLayerReady = Rl.Rlgl.FramebufferComplete(m_StillFramebuffer);
         Rl.Rlgl.DisableFramebuffer();
         m_Shader = Rl.Raylib.LoadShaderFromMemory(k_Vertex, k_Fragment);
         m_Material = Rl.Raylib.LoadMaterialDefault();
@@ -67,6 +78,12 @@ internal sealed unsafe class ShadowMap : IDisposable
 
     public bool Ready { get; }
 
+    /// <summary>Keep the casters at rest in the still layer (off: every redraw draws every caster, for comparison).</summary>
+    public bool StillLayerEnabled { get; set; } = true;
+
+    /// <summary>How many times the still layer was drawn.</summary>
+    public int StillLayerDraws => m_Still.Draws;
+
     /// <summary>World to the shadow map's clip space (row vectors), valid after <see cref="Render"/>.</summary>
     public Matrix4x4 LightViewProjection { get; private set; }
 
@@ -76,10 +93,12 @@ internal sealed unsafe class ShadowMap : IDisposable
         if (!Ready || light == null || light.Shadows == LightShadows.None || !batches.HasCasters)
         {
             m_Drawn = false;
+            m_Still.Invalidate();
             return false;
         }
 
-        var signature = unchecked((batches.CasterSignature * 31) + light.Transform.Version + ((long)System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(light) << 24));
+        var lightSignature = unchecked(light.Transform.Version + ((long)System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(light) << 24));
+        var signature = unchecked((batches.CasterSignature * 31) + lightSignature);
         if (m_Drawn && signature == m_DrawnSignature)
             return true;
         m_Drawn = true;
@@ -88,13 +107,36 @@ internal sealed unsafe class ShadowMap : IDisposable
         LightViewProjection = view * projection;
 
         Rl.Rlgl.DrawRenderBatchActive();
-        Rl.Rlgl.EnableFramebuffer(m_Framebuffer);
         Rl.Rlgl.Viewport(0, 0, Size, Size);
         Rl.Rlgl.EnableDepthMask();
-        Rl.Rlgl.ClearScreenBuffers();
         Rl.Rlgl.EnableDepthTest();
         Rl.Rlgl.SetMatrixProjection(ClipSpace.ToLibrary(projection));
         Rl.Rlgl.SetMatrixModelView(ClipSpace.ToLibrary(view));
+        var still = StillLayerEnabled && m_StillLayerReady;
+        if (!still)
+            m_Still.Invalidate();
+        else if (m_Still.Update(batches, batches.CasterBounds, lightSignature))
+            DrawCasters(m_StillFramebuffer, batches, meshes, instancing, inStillLayer: true);
+
+        Rl.Rlgl.EnableFramebuffer(m_Framebuffer);
+        if (still && m_Still.HasCasters)
+            FramebufferCopy.Depth(m_StillFramebuffer, m_Framebuffer, Size);
+        else
+            Rl.Rlgl.ClearScreenBuffers();
+        DrawCasters(m_Framebuffer, batches, meshes, instancing, inStillLayer: false);
+        Rl.Rlgl.DisableFramebuffer();
+        return true;
+    }
+
+    /// <summary>
+    /// The casters of the still layer (into a cleared layer), or every other caster over what the
+    /// frame buffer holds.
+    /// </summary>
+    private void DrawCasters(uint framebuffer, OpaqueBatches batches, GpuMeshCache meshes, bool instancing, bool inStillLayer)
+    {
+        Rl.Rlgl.EnableFramebuffer(framebuffer);
+        if (inStillLayer)
+            Rl.Rlgl.ClearScreenBuffers();
 
         // Back faces only: the depth stored lies behind every lit surface, so lit faces never shadow themselves.
         Rl.Rlgl.SetCullFace(k_CullFront);
@@ -102,7 +144,7 @@ internal sealed unsafe class ShadowMap : IDisposable
         for (var i = 0; i < active.Count; i++)
         {
             var batch = active[i];
-            if (batch.Mode == ShadowCastingMode.Off || !meshes.TryGet(batch.Mesh, out var parts))
+            if (batch.Mode == ShadowCastingMode.Off || m_Still.Contains(batch) != inStillLayer || !meshes.TryGet(batch.Mesh, out var parts))
                 continue;
             if (batch.Mode == ShadowCastingMode.TwoSided)
                 Rl.Rlgl.DisableBackfaceCulling();
@@ -126,15 +168,17 @@ internal sealed unsafe class ShadowMap : IDisposable
                 Rl.Rlgl.SetCullFace(k_CullFront);
         }
 
+        // The library's batch is drawn before the frame buffer changes: the last draws must land in this one.
+        Rl.Rlgl.DrawRenderBatchActive();
         Rl.Rlgl.SetCullFace(k_CullBack);
-        Rl.Rlgl.DisableFramebuffer();
-        return true;
     }
 
     public void Dispose()
     {
         Rl.Rlgl.UnloadFramebuffer(m_Framebuffer);
         Rl.Rlgl.UnloadTexture(DepthTexture);
+        Rl.Rlgl.UnloadFramebuffer(m_StillFramebuffer);
+        Rl.Rlgl.UnloadTexture(m_StillDepth);
         Rl.Raylib.UnloadShader(m_Shader);
         Rl.Raylib.UnloadShader(m_InstancedShader);
     }
