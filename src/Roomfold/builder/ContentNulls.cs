@@ -27,8 +27,10 @@ internal static class ContentNulls
         switch (info.Kind)
         {
             case JsonTypeInfoKind.Object:
-                foreach (var property in info.Properties)
+                // Indexed, not enumerated: a read of sound content walks it without making an enumerator.
+                for (var i = 0; i < info.Properties.Count; i++)
                 {
+                    var property = info.Properties[i];
                     // A null member is the serializer's to refuse, or one the record allows.
                     if (property.PropertyType.IsValueType || property.Get?.Invoke(value) is not { } member)
                         continue;
@@ -38,14 +40,14 @@ internal static class ContentNulls
 
                 return null;
             case JsonTypeInfoKind.Enumerable when !info.ElementType!.IsValueType:
-                var index = 0;
-                foreach (var element in (IEnumerable)value)
+                // Content lists are arrays.
+                var list = (IList)value;
+                for (var i = 0; i < list.Count; i++)
                 {
-                    if (element is null)
-                        return $"[{index}]";
+                    if (list[i] is not { } element)
+                        return $"[{i}]";
                     if (Find(element, info.ElementType, options) is { } below)
-                        return $"[{index}]{below}";
-                    index++;
+                        return $"[{i}]{below}";
                 }
 
                 return null;
