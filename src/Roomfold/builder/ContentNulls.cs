@@ -13,7 +13,7 @@ internal static class ContentNulls
 {
     public const string Reason = "a value is needed here, not null";
 
-    /// <summary>The serializer's error for the first null element or value of what it read, if there is one.</summary>
+    /// <summary>Throws, as the serializer does for a bad value, at the first null element or value of what it read.</summary>
     public static void Refuse(object value, JsonSerializerOptions options)
     {
         if (Find(value, value.GetType(), options) is { } path)
