@@ -125,7 +125,7 @@ public static class ContentReader
             var length = ReadInto(path, ref buffer);
             var json = SkipByteOrderMark(buffer.AsSpan(0, length));
             var value = quick is null ? null : Quickly(quick, json);
-            value ??= JsonSerializer.Deserialize<T>(json, ContentJson.Options);
+            value ??= ContentJson.Read<T>(json);
             if (value is null)
                 set.Errors.Add(new ContentError(Relative(root, path), "$", "file holds null"));
             return value;

@@ -17,7 +17,7 @@ public static class LevelList
         try
         {
             using var stream = File.OpenRead(path);
-            var calendars = JsonSerializer.Deserialize<CalendarsFileJson>(stream, ContentJson.Options);
+            var calendars = ContentJson.Read<CalendarsFileJson>(stream);
             return calendars is null ? [] : FromCalendars(calendars);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)

@@ -83,7 +83,7 @@ public static class HubBuilder
         try
         {
             using var stream = File.OpenRead(path);
-            return JsonSerializer.Deserialize<CalendarBoardJson>(stream, ContentJson.Options) ?? new CalendarBoardJson();
+            return ContentJson.Read<CalendarBoardJson>(stream) ?? new CalendarBoardJson();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
         {
@@ -98,7 +98,7 @@ public static class HubBuilder
         try
         {
             using var stream = File.OpenRead(path);
-            return JsonSerializer.Deserialize<CalendarsFileJson>(stream, ContentJson.Options)?.Calendars ?? [];
+            return ContentJson.Read<CalendarsFileJson>(stream)?.Calendars ?? [];
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
         {

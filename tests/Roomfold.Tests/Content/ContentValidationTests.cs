@@ -154,22 +154,46 @@ public sealed class ContentValidationTests : IDisposable
     public void A_bad_member_is_named_by_its_whole_path(string file, string edit, string expected)
     {
         CopyShipped();
-        var (path, value) = (edit[..edit.IndexOf('=')].Split('.'), JsonNode.Parse(edit[(edit.IndexOf('=') + 1)..]));
-        Edit(file, j =>
-        {
-            var node = j;
-            foreach (var step in path[..^1])
-                node = int.TryParse(step, out var index) ? node[index]! : node[step]!;
-            if (int.TryParse(path[^1], out var last))
-                node[last] = value;
-            else
-                node[path[^1]] = value;
-        });
+        Set(file, edit);
 
         var lines = new List<string>();
         ContentCheck.Run(m_Copy, lines.Add);
 
         Assert.Contains(expected, lines);
+    }
+
+    public static TheoryData<string, string, string> NullValues() => new()
+    {
+        { "kit/props.json", "Items.pillow_blush=null", "$.Items.pillow_blush: a value is needed here, not null" },
+        { "kit/props.json", "Items.pillow_blush.Tags.0=null", "$.Items.pillow_blush.Tags[0]: a value is needed here, not null" },
+        { "kit/furniture.json", "Palette.wood=null", "$.Palette.wood: a value is needed here, not null" },
+        { "kit/furniture.json", "Items.wardrobe_wood.Places.1=null", "$.Items.wardrobe_wood.Places[1]: a value is needed here, not null" },
+        { "kit/furniture.json", "Items.wardrobe_wood.Doors.0.Parts.2=null", "$.Items.wardrobe_wood.Doors[0].Parts[2]: a value is needed here, not null" },
+        { "kit/furniture.json", "Items.wardrobe_wood.Parts.0.Color=null", "$.Items.wardrobe_wood.Parts[0].Color: The property or field 'Color' on type 'Roomfold.Builder.PartJson' doesn't allow setting null values. Consider updating its nullability annotation" },
+        { "levels/level04.json", "Room.Places.0=null", "$.Room.Places[0]: a value is needed here, not null" },
+        { "levels/level04.json", "Furniture.1=null", "$.Furniture[1]: a value is needed here, not null" },
+        { "levels/level04.json", "Furniture.1.Variants.0=null", "$.Furniture[1].Variants[0]: a value is needed here, not null" },
+        { "levels/level04.json", "Furniture.1.Name=null", "$.Furniture[1].Name: The property or field 'Name' on type 'Roomfold.Builder.FurnitureJson' doesn't allow setting null values. Consider updating its nullability annotation" },
+        { "levels/level04.json", "Boxes.0.Props.1=null", "$.Boxes[0].Props[1]: a value is needed here, not null" },
+        { "levels/level04.json", "Camera.Path.2=null", "$.Camera.Path[2]: a value is needed here, not null" },
+        { "levels/level04.json", "TutorPoints.0=null", "$.TutorPoints[0]: a value is needed here, not null" },
+        { "calendars.json", "Calendars.1=null", "$.Calendars[1]: a value is needed here, not null" },
+        { "calendars.json", "Calendars.0.Cells.2=null", "$.Calendars[0].Cells[2]: a value is needed here, not null" },
+    };
+
+    /// <summary>A null where content wants a value leaves its file out with that one error, as any value of the wrong type does.</summary>
+    [Theory]
+    [MemberData(nameof(NullValues))]
+    public void A_null_value_is_named_at_its_path_and_never_throws(string file, string edit, string expected)
+    {
+        CopyShipped();
+        Set(file, edit);
+
+        var lines = new List<string>();
+        var code = ContentCheck.Run(m_Copy, lines.Add);
+
+        Assert.Equal(ContentCheck.Invalid, code);
+        Assert.Equal([$"{file}: {expected}"], lines.Where(l => l.StartsWith(file + ":", StringComparison.Ordinal)));
     }
 
     private void CopyShipped()
@@ -181,6 +205,22 @@ public sealed class ContentValidationTests : IDisposable
             Directory.CreateDirectory(Path.GetDirectoryName(target)!);
             File.Copy(file, target);
         }
+    }
+
+    /// <summary>Sets the member at a dotted path ("Items.bed.Parts.0.Size") to a JSON value.</summary>
+    private void Set(string file, string edit)
+    {
+        var (path, value) = (edit[..edit.IndexOf('=')].Split('.'), JsonNode.Parse(edit[(edit.IndexOf('=') + 1)..]));
+        Edit(file, j =>
+        {
+            var node = j;
+            foreach (var step in path[..^1])
+                node = int.TryParse(step, out var index) ? node[index]! : node[step]!;
+            if (int.TryParse(path[^1], out var last))
+                node[last] = value;
+            else
+                node[path[^1]] = value;
+        });
     }
 
     private void Edit(string relative, Action<JsonNode> change)

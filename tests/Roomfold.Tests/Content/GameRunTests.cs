@@ -13,6 +13,7 @@ namespace Roomfold.Tests.Content;
 public sealed class GameRunTests : IDisposable
 {
     private readonly string m_DataDirectory = Path.Combine(Path.GetTempPath(), "roomfold-run-" + Guid.NewGuid().ToString("N"));
+    private readonly string m_Copy = Path.Combine(Path.GetTempPath(), "roomfold-broken-" + Guid.NewGuid().ToString("N"));
     private HeadlessHost? m_Host;
 
     public void Dispose()
@@ -20,6 +21,8 @@ public sealed class GameRunTests : IDisposable
         m_Host?.Dispose();
         if (Directory.Exists(m_DataDirectory))
             Directory.Delete(m_DataDirectory, recursive: true);
+        if (Directory.Exists(m_Copy))
+            Directory.Delete(m_Copy, recursive: true);
     }
 
     private void Launch(GameLaunch launch)
@@ -114,36 +117,48 @@ public sealed class GameRunTests : IDisposable
         Assert.True(m_Host.RunUntil(() => StorageManager.Instance.CompletedCalendarsCount == HubTaps.Collection.CalendarsCount, 10f));
     }
 
-    [Fact]
-    public void A_broken_level_is_named_on_screen_the_game_waits_at_the_hub_and_the_bot_reports_it_stuck()
+    [Theory]
+    [InlineData("levels/level02.json", "\"plates\"", "\"plates_missing\"", "levels/level02.json: $.Boxes[0].Props[2]: no kit item 'plates_missing'")]
+    [InlineData("kit/cabin.json", "\"fireplace_stone\": {", "\"fireplace_stone\": null, \"fireplace_x\": {", "kit/cabin.json: $.Items.fireplace_stone: a value is needed here, not null")]
+    public void A_broken_level_is_named_on_screen_the_game_waits_at_the_hub_and_the_bot_reports_it_stuck(string file, string from, string to, string reason)
     {
-        var copy = Path.Combine(Path.GetTempPath(), "roomfold-broken-" + Guid.NewGuid().ToString("N"));
-        try
+        Launch(new GameLaunch(DamagedCopy(file, from, to), StartLevel: 2, Autoplay: true));
+        var bot = m_Host!.Scene.FindObjectOfType<AutoplayBot>()!;
+
+        Assert.True(m_Host.RunUntil(() => bot.IsFinished, 5f));
+        m_Host.Step(2f);
+
+        Assert.Equal([new AutoplayResult(2, bot.Results[0].Frames, reason)], bot.Results);
+        Assert.Equal($"Level 2 could not be opened.\n\n{reason}", NoticeBoard.Instance.Shown);
+        Assert.Equal(eAppState.AdventCalendar, AppManager.Instance.StateMachine.CurrentState);
+        Assert.Null(LevelsModule.Instance.CurrentLevelInstance);
+    }
+
+    [Fact]
+    public void A_null_calendar_leaves_the_hub_without_calendars_and_nothing_throws()
+    {
+        Launch(new GameLaunch(DamagedCopy("calendars.json", "{ \"Name\": \"Family House\"", "null, { \"Name\": \"Family House\"")));
+
+        m_Host!.Step(3f);
+
+        Assert.Equal(eAppState.AdventCalendar, AppManager.Instance.StateMachine.CurrentState);
+        Assert.Equal(0, HubTaps.Collection.CalendarsCount);
+    }
+
+    /// <summary>A copy of the shipped content with one text of one file replaced; removed with the test.</summary>
+    private string DamagedCopy(string file, string from, string to)
+    {
+        foreach (var shipped in Directory.GetFiles(ContentPaths.Root, "*.json", SearchOption.AllDirectories))
         {
-            foreach (var file in Directory.GetFiles(ContentPaths.Root, "*.json", SearchOption.AllDirectories))
-            {
-                var target = Path.Combine(copy, Path.GetRelativePath(ContentPaths.Root, file));
-                Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-                File.Copy(file, target);
-            }
-
-            var level = Path.Combine(copy, "levels/level02.json");
-            File.WriteAllText(level, File.ReadAllText(level).Replace("\"plates\"", "\"plates_missing\"", StringComparison.Ordinal));
-            Launch(new GameLaunch(copy, StartLevel: 2, Autoplay: true));
-            var bot = m_Host!.Scene.FindObjectOfType<AutoplayBot>()!;
-
-            Assert.True(m_Host.RunUntil(() => bot.IsFinished, 5f));
-            m_Host.Step(2f);
-
-            const string reason = "levels/level02.json: $.Boxes[0].Props[2]: no kit item 'plates_missing'";
-            Assert.Equal([new AutoplayResult(2, bot.Results[0].Frames, reason)], bot.Results);
-            Assert.Equal($"Level 2 could not be opened.\n\n{reason}", NoticeBoard.Instance.Shown);
-            Assert.Equal(eAppState.AdventCalendar, AppManager.Instance.StateMachine.CurrentState);
-            Assert.Null(LevelsModule.Instance.CurrentLevelInstance);
+            var target = Path.Combine(m_Copy, Path.GetRelativePath(ContentPaths.Root, shipped));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(shipped, target);
         }
-        finally
-        {
-            Directory.Delete(copy, recursive: true);
-        }
+
+        var damaged = Path.Combine(m_Copy, file);
+        var text = File.ReadAllText(damaged);
+        Assert.Contains(from, text, StringComparison.Ordinal);
+        File.WriteAllText(damaged, text.Replace(from, to, StringComparison.Ordinal));
+        return m_Copy;
     }
 }

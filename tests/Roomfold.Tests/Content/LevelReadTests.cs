@@ -31,6 +31,9 @@ public sealed class LevelReadTests : IDisposable
         // A level that does not parse, and one that parses with a bad room size.
         { "levels/level02.json", "\"Room\": {", "\"Room\": {,," },
         { "levels/level02.json", "\"Size\": [3.4, 2.5, 3.4]", "\"Size\": [3.4, 0, 3.4]" },
+        // Nulls where values belong: a kit item, and a level's box.
+        { "kit/props.json", "\"pillow_blush\": {", "\"pillow_blush\": null, \"pillow_x\": {" },
+        { "levels/level02.json", "\"Boxes\": [", "\"Boxes\": [null, " },
         // A calendar that names no level file: no level's concern.
         { "calendars.json", "\"Cells\": [", "\"Cells\": [\"nowhere\", " },
     };

@@ -142,7 +142,7 @@ public sealed class QuickReadTests : IDisposable
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         File.WriteAllText(path, ReplaceFirst(text, from, to));
 
-        // Read, not checked: the check is not this reader's concern (and does not expect an item to be null).
+        // Read, not checked: the check is not this reader's concern.
         var content = new ContentSet();
         ContentReader.ReadKit(m_Root, content);
         var plain = ReadPlainly<KitFileJson>(path, "kit/props.json");
@@ -170,7 +170,7 @@ public sealed class QuickReadTests : IDisposable
         try
         {
             using var stream = File.OpenRead(path);
-            return (JsonSerializer.Deserialize<T>(stream, ContentJson.Options), null);
+            return (ContentJson.Read<T>(stream), null);
         }
         catch (JsonException e)
         {
