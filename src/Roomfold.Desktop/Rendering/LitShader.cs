@@ -10,8 +10,24 @@ namespace Roomfold.Desktop;
 /// </summary>
 internal sealed unsafe class LitShader : IDisposable
 {
+    /// <summary>
+    /// Fog's depth along the camera's forward axis, scaled into the fog's range, per vertex: it is linear
+    /// in the position, so the interpolated value is what the pixel would compute, and each pixel only
+    /// clamps it. Under a software renderer the three interpolated world coordinates and the depth per
+    /// pixel were a quarter of the room's shading.
+    /// </summary>
+    private const string k_FogAtVertex = """
+        uniform vec3 cameraPosition;
+        uniform vec3 cameraForward;
+        uniform vec2 fogRange;
+        float fogAt(vec3 world)
+        {
+            float depth = dot(world - cameraPosition, cameraForward);
+            return (depth - fogRange.x) / max(fogRange.y - fogRange.x, 1e-4);
+        }
+        """;
+
     private const string k_Vertex = """
-        #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
@@ -24,12 +40,14 @@ internal sealed unsafe class LitShader : IDisposable
         out vec2 fragTexCoord;
         out vec4 fragColor;
         out vec3 fragNormal;
+        out float fragFog;
         void main()
         {
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
             fragTexCoord = vertexTexCoord * uvTransform.xy + uvTransform.zw;
             fragColor = vertexColor;
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            fragFog = fogAt(fragPosition);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -40,7 +58,6 @@ internal sealed unsafe class LitShader : IDisposable
     /// switched on in the mesh's vertex array after drawing, so they must never overlap the mesh's own.
     /// </summary>
     private const string k_InstancedVertex = """
-        #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
@@ -52,10 +69,12 @@ internal sealed unsafe class LitShader : IDisposable
         out vec2 fragTexCoord;
         out vec4 fragColor;
         out vec3 fragNormal;
+        out float fragFog;
         void main()
         {
             vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
             fragPosition = world.xyz;
+            fragFog = fogAt(fragPosition);
             fragTexCoord = vertexTexCoord * uvTransform.xy + uvTransform.zw;
             fragColor = vertexColor;
             fragNormal = normalize(transpose(inverse(mat3(instanceTransform))) * vertexNormal);
@@ -74,6 +93,7 @@ internal sealed unsafe class LitShader : IDisposable
         in vec2 fragTexCoord;
         in vec4 fragColor;
         in vec3 fragNormal;
+        in float fragFog;
         #ifdef TEXTURED
         uniform sampler2D texture0;
         #endif
@@ -81,10 +101,7 @@ internal sealed unsafe class LitShader : IDisposable
         uniform vec3 lightDirection;
         uniform vec3 lightColor;
         uniform vec3 ambientColor;
-        uniform vec3 cameraPosition;
-        uniform vec3 cameraForward;
         uniform vec4 fogColor;
-        uniform vec2 fogRange;
         uniform float unlit;
         uniform float mirrored;
         out vec4 finalColor;
@@ -127,8 +144,7 @@ internal sealed unsafe class LitShader : IDisposable
         #endif
             vec3 lit = albedo.rgb * (ambient + lightColor * diffuse * shadow);
             vec3 rgb = mix(lit, albedo.rgb, unlit);
-            float depth = dot(fragPosition - cameraPosition, cameraForward);
-            float fog = fogColor.a * clamp((depth - fogRange.x) / max(fogRange.y - fogRange.x, 1e-4), 0.0, 1.0);
+            float fog = fogColor.a * clamp(fragFog, 0.0, 1.0);
             finalColor = vec4(mix(rgb, fogColor.rgb, fog), albedo.a);
         }
         """;
@@ -156,7 +172,7 @@ internal sealed unsafe class LitShader : IDisposable
     {
         Shadowed = shadowed;
         var defines = (shadowed ? "#define SHADOWS\n" : "") + (textured ? "#define TEXTURED\n" : "");
-        Shader = Rl.Raylib.LoadShaderFromMemory(instanced ? k_InstancedVertex : k_Vertex, "#version 330\n" + defines + k_Fragment);
+        Shader = Rl.Raylib.LoadShaderFromMemory("#version 330\n" + k_FogAtVertex + (instanced ? k_InstancedVertex : k_Vertex), "#version 330\n" + defines + k_Fragment);
         if (instanced)
         {
             // The library feeds per-instance matrices through the model-matrix slot, as a vertex attribute.
