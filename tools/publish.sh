@@ -13,9 +13,11 @@ for rid in $rids; do
     name="roomfold-$version-$rid"
     dir="$out/$name"
     rm -rf "$dir"
-    # ReadyToRun: the start waits for less JIT. Not trimmed: a trimmed game was not shown to run whole.
+    # ReadyToRun: the start waits for less JIT; one composite image of the game and its runtime also
+    # compiles ahead the runtime's generics over the game's types. Not trimmed: a trimmed game was not
+    # shown to run whole.
     dotnet publish "$project" -nologo -nodeReuse:false -c Release -r "$rid" --self-contained true \
-        -p:PublishReadyToRun=true -p:DebugType=none -o "$dir"
+        -p:PublishReadyToRun=true -p:PublishReadyToRunComposite=true -p:DebugType=none -o "$dir"
     case "$rid" in
         linux-*)
             install -m 755 "$root/packaging/linux/install.sh" "$root/packaging/linux/uninstall.sh" "$dir/"
