@@ -61,6 +61,12 @@ public static class MipChain
     /// </summary>
     private static void Halve(ReadOnlySpan<byte> source, int width, int height, Span<byte> target, int halfWidth, int halfHeight)
     {
+        if (width % 2 == 0 && height % 2 == 0)
+        {
+            Average(source, width, target, halfWidth, halfHeight);
+            return;
+        }
+
         Span<int> columns = stackalloc int[halfWidth * 3];
         Taps(width, halfWidth, columns);
         Span<int> rows = stackalloc int[3];
@@ -82,6 +88,23 @@ public static class MipChain
                     var top = (source[far + left + channel] * (256 - wx)) + (source[far + right + channel] * wx);
                     target[to + channel] = (byte)(((bottom * (256 - wy)) + (top * wy) + 32768) >> 16);
                 }
+            }
+        }
+    }
+
+    /// <summary>Even sides: the 2×2 average, the same figures as the blend with both weights a half.</summary>
+    private static void Average(ReadOnlySpan<byte> source, int width, Span<byte> target, int halfWidth, int halfHeight)
+    {
+        var stride = width * 4;
+        for (var y = 0; y < halfHeight; y++)
+        {
+            var near = source.Slice(2 * y * stride, stride);
+            var far = source.Slice(((2 * y) + 1) * stride, stride);
+            var row = target.Slice(y * halfWidth * 4, halfWidth * 4);
+            for (var i = 0; i < row.Length; i++)
+            {
+                var at = (i & ~3) * 2 + (i & 3);
+                row[i] = (byte)((near[at] + near[at + 4] + far[at] + far[at + 4] + 2) >> 2);
             }
         }
     }
