@@ -31,7 +31,6 @@ internal sealed class UiRenderer : IFrameRenderer
         m_Fonts = new UiFonts();
         FontMetrics.Current = m_Fonts;
         m_Shaders.Load();
-        UiTextures.WarmUp();
     }
 
     public void Draw(in FrameContext frame)

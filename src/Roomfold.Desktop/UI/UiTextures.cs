@@ -1,39 +1,24 @@
+using System.Buffers;
 using Raylib_cs;
 
 namespace Roomfold.Desktop;
 
 /// <summary>
 /// GPU copies of the textures the user interface draws, uploaded on first use and again when their
-/// pixels change; mipmapped with trilinear filtering so shapes drawn large stay smooth when shown small.
+/// pixels change; mipmapped (the levels made on the CPU) with trilinear filtering so shapes drawn large
+/// stay smooth when shown small.
 /// Copies not drawn for a while are released, so textures made and dropped at run time do not pile up.
 /// </summary>
 internal sealed class UiTextures : IDisposable
 {
     private const int k_IdleFramesBeforeRelease = 600;
     private const int k_SweepEveryFrames = 120;
-    private const int k_WarmUpSide = 6;
 
     private readonly Dictionary<Engine.Texture2D, Entry> m_Textures = new();
     private readonly List<Engine.Texture2D> m_Idle = new();
     private int m_Frame;
 
-    /// <summary>
-    /// Makes mipmaps once for a small throw-away texture whose sides are not powers of two, as most of the
-    /// interface's are: software GL sets that path up on its first use (about 0.1 s), which would
-    /// otherwise fall in the first frame. Needs the window's GL context.
-    /// </summary>
-    public static unsafe void WarmUp()
-    {
-        var pixels = stackalloc byte[k_WarmUpSide * k_WarmUpSide * 4];
-        var image = new Raylib_cs.Image { Data = pixels, Width = k_WarmUpSide, Height = k_WarmUpSide, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-        var gpu = Raylib.LoadTextureFromImage(image);
-        if (gpu.Id == 0)
-            return;
-        Raylib.GenTextureMipmaps(ref gpu);
-        Raylib.UnloadTexture(gpu);
-    }
-
-    public unsafe Raylib_cs.Texture2D Get(Engine.Texture2D texture)
+    public Raylib_cs.Texture2D Get(Engine.Texture2D texture)
     {
         if (m_Textures.TryGetValue(texture, out var entry) && entry.Version == texture.Version)
         {
@@ -44,32 +29,10 @@ internal sealed class UiTextures : IDisposable
         if (entry is not null && entry.Gpu.Id != 0)
             Raylib.UnloadTexture(entry.Gpu);
 
-        Raylib_cs.Texture2D gpu;
-        if (texture.FilePath is not null)
-        {
-            gpu = Raylib.LoadTexture(texture.FilePath);
-        }
-        else
-        {
-            fixed (byte* pixels = texture.Pixels)
-            {
-                var image = new Raylib_cs.Image
-                {
-                    Data = pixels,
-                    Width = texture.Width,
-                    Height = texture.Height,
-                    Mipmaps = 1,
-                    Format = PixelFormat.UncompressedR8G8B8A8,
-                };
-                gpu = Raylib.LoadTextureFromImage(image);
-            }
-        }
-
+        var smooth = texture.FilterMode != Engine.FilterMode.Point;
+        var gpu = texture.FilePath is not null ? LoadFile(texture.FilePath, smooth) : Upload(texture.Pixels, texture.Width, texture.Height, smooth);
         if (gpu.Id != 0)
         {
-            var smooth = texture.FilterMode != Engine.FilterMode.Point;
-            if (smooth)
-                Raylib.GenTextureMipmaps(ref gpu);
             Raylib.SetTextureFilter(gpu, smooth ? TextureFilter.Trilinear : TextureFilter.Point);
             Raylib.SetTextureWrap(gpu, TextureWrap.Clamp);
         }
@@ -77,6 +40,45 @@ internal sealed class UiTextures : IDisposable
         m_Textures[texture] = new Entry(gpu, texture.Version, m_Frame);
         return gpu;
     }
+
+    private static unsafe Raylib_cs.Texture2D LoadFile(string path, bool mipmapped)
+    {
+        var image = Raylib.LoadImage(path);
+        if (image.Data is null)
+            return default;
+        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+        var gpu = Upload(new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4), image.Width, image.Height, mipmapped);
+        Raylib.UnloadImage(image);
+        return gpu;
+    }
+
+    /// <summary>
+    /// Uploads the pixels with the whole mipmap chain made on the CPU (<see cref="Engine.MipChain"/>): software
+    /// GL's own mipmap generation costs about 0.1 s on its first use for sides that are not powers of two.
+    /// </summary>
+    private static unsafe Raylib_cs.Texture2D Upload(ReadOnlySpan<byte> pixels, int width, int height, bool mipmapped)
+    {
+        if (!mipmapped)
+        {
+            fixed (byte* data = pixels)
+                return Load(data, width, height, 1);
+        }
+
+        var chain = ArrayPool<byte>.Shared.Rent(Engine.MipChain.ByteCount(width, height));
+        try
+        {
+            Engine.MipChain.Write(pixels, width, height, chain);
+            fixed (byte* data = chain)
+                return Load(data, width, height, Engine.MipChain.LevelCount(width, height));
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(chain);
+        }
+    }
+
+    private static unsafe Raylib_cs.Texture2D Load(byte* data, int width, int height, int levels)
+        => Raylib.LoadTextureFromImage(new Raylib_cs.Image { Data = data, Width = width, Height = height, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8 });
 
     /// <summary>Counts a drawn frame and now and then releases the copies that went unused.</summary>
     public void EndFrame()
