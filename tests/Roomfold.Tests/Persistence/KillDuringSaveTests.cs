@@ -5,14 +5,17 @@ using Roomfold.SaveWorker;
 namespace Roomfold.Tests.Persistence;
 
 /// <summary>
-/// A worker process saves level files and preference values in a loop and is killed at random moments.
-/// After every kill each file is one whole version, never older than before; the next start of the
+/// A worker process saves level files and preference values in a loop and is killed at random moments,
+/// until some kill has landed inside a save. After every kill each file is one whole version, never older than before; the next start of the
 /// stores removes the temporary files the kill left.
 /// </summary>
 [Collection("System")]
 public sealed class KillDuringSaveTests : IDisposable
 {
     private const int k_Kills = 30;
+
+    // A save is short: kills go on past the first round until one has landed inside a save.
+    private const int k_MostKills = 300;
     private const int k_Seed = 18;
 
     private readonly string m_Folder = Path.Combine(Path.GetTempPath(), "roomfold-kill-" + Guid.NewGuid().ToString("N"));
@@ -27,7 +30,7 @@ public sealed class KillDuringSaveTests : IDisposable
         var random = new Random(k_Seed);
         var seen = new Dictionary<int, int>();
         var litter = 0;
-        for (var kill = 0; kill < k_Kills; kill++)
+        for (var kill = 0; kill < k_Kills || (litter == 0 && kill < k_MostKills); kill++)
         {
             var delay = random.Next(1, 40);
             using (var worker = Start())
