@@ -50,7 +50,7 @@ public sealed class GameRunTests : IDisposable
         Assert.True(File.Exists(Path.Join(m_DataDirectory, "Level1")));
         // The bot went on from the completed screen, as a player taps its button.
         Assert.Equal(eGameSubstate.Exit, Substate);
-        Assert.Equal(LevelCompletedScreen.k_LevelPrefix + "1", MenuManager.Instance.GetMenuScreen<LevelCompletedScreen>()!.m_LevelNumber!.Value);
+        Assert.Equal(LevelLabel.k_Prefix + "1", MenuManager.Instance.GetMenuScreen<LevelCompletedScreen>()!.m_LevelNumber!.Value);
 
         Assert.True(m_Host.RunUntil(() => Substate == eGameSubstate.Unboxing, 10f));
         Assert.Equal(2, LevelsModule.Instance.CurrentLevelIndex);

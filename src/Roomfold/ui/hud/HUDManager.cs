@@ -9,7 +9,6 @@ namespace Roomfold;
 /// </summary>
 public sealed class HUDManager : Singleton<HUDManager>, IHudFade
 {
-    public const string k_LevelPrefix = "LEVEL ";
     public const string k_LevelTextName = "Level ID";
     public const string k_PropProgressBarName = "PropProgressBar";
     public const string k_FurnitureProgressBarName = "FurnitureProgressBar";
@@ -106,7 +105,7 @@ public sealed class HUDManager : Singleton<HUDManager>, IHudFade
     private void ShowLevelNumber()
     {
         if (m_LevelText != null)
-            m_LevelText!.Value = k_LevelPrefix + StorageManager.Instance.CurrentLevel;
+            m_LevelText!.Value = LevelLabel.Text(StorageManager.Instance.CurrentLevel);
     }
 
     private void FadeTo(float i_Alpha, float i_Duration)

@@ -32,7 +32,7 @@ public static class HudBuilder
         InputSurface.Create(root, "Input");
 
         var level = HudLayout.Placed(root, HUDManager.k_LevelTextName, s_Top, new Vector2(0f, -28f), new Vector2(300f, 48f));
-        var label = HudLayout.Label(level, HUDManager.k_LevelPrefix, 30f, HudLayout.s_Ink);
+        var label = HudLayout.Label(level, LevelLabel.k_Prefix, 30f, HudLayout.s_Ink);
         label.OutlineColor = HudLayout.s_Paper;
         label.OutlineWidth = 2f;
 

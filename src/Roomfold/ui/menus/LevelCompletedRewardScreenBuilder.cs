@@ -11,7 +11,7 @@ public static class LevelCompletedRewardScreenBuilder
     {
         var screen = MenuKit.Screen<Screen_LevelCompleted>(i_Container, out var content);
         var card = MenuKit.Card(content, Vector2.Zero, new Vector2(860f, 1240f));
-        MenuKit.Title(card, "Level ID", Screen_LevelCompleted.k_LevelPrefix, new Vector2(0f, 500f), 64f).Color = AdsUiKit.Muted;
+        MenuKit.Title(card, "Level ID", LevelLabel.k_Prefix, new Vector2(0f, 500f), 64f).Color = AdsUiKit.Muted;
         MenuKit.Title(card, "Completed", k_Completed, new Vector2(0f, 400f));
         AdsUiKit.Icon(card, "Coin", UIIcon.Coin, new Vector2(-70f, 260f), 120f, AdsUiKit.Butter);
         MenuKit.Title(card, "Amount", "90", new Vector2(60f, 260f), 96f, 200f);

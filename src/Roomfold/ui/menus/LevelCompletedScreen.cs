@@ -10,7 +10,6 @@ namespace Roomfold;
 /// </summary>
 public sealed class LevelCompletedScreen : MenuScreenBase
 {
-    public const string k_LevelPrefix = "LEVEL ";
     public const int k_MoneyToReceive = 90;
     public const float k_CloseDelay = 0.5f;
 
@@ -38,7 +37,7 @@ public sealed class LevelCompletedScreen : MenuScreenBase
         if (m_ClaimRV != null)
             m_ClaimRV!.Set(m_MoneyToReceive, OnVideoResult, OnClaimSuccess, OnClaimFailed, OnRewardLanded);
         if (m_LevelNumber != null)
-            m_LevelNumber!.Value = k_LevelPrefix + StorageManager.Instance.CurrentLevel;
+            m_LevelNumber!.Value = LevelLabel.Text(StorageManager.Instance.CurrentLevel);
     }
 
     protected override void OnDisable() => CancelInvoke(nameof(Leave));

@@ -13,7 +13,7 @@ public static class LevelCompletedScreenBuilder
         var screen = MenuKit.Screen<LevelCompletedScreen>(i_Container, out var content);
         var card = MenuKit.Card(content, Vector2.Zero, new Vector2(860f, 1320f));
         AdsUiKit.Icon(card, "Star", UIIcon.Star, new Vector2(0f, 530f), 130f, AdsUiKit.Butter);
-        screen.m_LevelNumber = MenuKit.Title(card, "Level ID", LevelCompletedScreen.k_LevelPrefix, new Vector2(0f, 410f), 64f);
+        screen.m_LevelNumber = MenuKit.Title(card, "Level ID", LevelLabel.k_Prefix, new Vector2(0f, 410f), 64f);
         screen.m_LevelNumber.Color = AdsUiKit.Muted;
         MenuKit.Title(card, "Praise", k_Praise, new Vector2(0f, 320f));
         var reward = AdsUiKit.Sized(card, "Reward", new Vector2(0f, 200f), new Vector2(360f, 120f));

@@ -11,7 +11,7 @@ public static class LevelFailedWithReviveScreenBuilder
     {
         var screen = MenuKit.Screen<Screen_LevelFailedwithRevive>(i_Container, out var content);
         var card = MenuKit.Card(content, Vector2.Zero, new Vector2(860f, 1080f));
-        MenuKit.Title(card, "Level ID", Screen_LevelFailedwithRevive.k_LevelPrefix, new Vector2(0f, 410f), 64f).Color = AdsUiKit.Muted;
+        MenuKit.Title(card, "Level ID", LevelLabel.k_Prefix, new Vector2(0f, 410f), 64f).Color = AdsUiKit.Muted;
         MenuKit.Title(card, "Question", k_Question, new Vector2(0f, 310f));
         var ring = AdsUiKit.Box(card, "Ring Track", new Vector2(0f, 60f), new Vector2(320f), 160f, AdsUiKit.Track, 0f);
         ring.Sprite = ProceduralSprites.Ring(320f, 34f);

@@ -9,7 +9,6 @@ namespace ZarbGamesSDKSlim;
 /// </summary>
 public sealed class Screen_LevelCompleted : MenuScreenBase
 {
-    public const string k_LevelPrefix = "LEVEL ";
     public const float k_CloseDelay = 0.5f;
 
     public int m_MoneyToReceive = 90;
@@ -42,7 +41,7 @@ public sealed class Screen_LevelCompleted : MenuScreenBase
         if (m_ClaimRV != null)
             m_ClaimRV!.Set(m_MoneyToReceive, OnVideoResult, OnClaimSuccess, OnClaimFailed, OnClaimFinished);
         if (m_LevelNumber != null)
-            m_LevelNumber!.Value = k_LevelPrefix + StorageManager.Instance.CurrentLevel;
+            m_LevelNumber!.Value = LevelLabel.Text(StorageManager.Instance.CurrentLevel);
         PlayConfetti();
     }
 

@@ -5,8 +5,6 @@ namespace ZarbGamesSDKSlim;
 /// <summary>The final failure of a level: its number and tap to restart.</summary>
 public sealed class Screen_LevelFailed : MenuScreenBase
 {
-    public const string k_LevelPrefix = "LEVEL ";
-
     public Text? m_LevelNumber;
     public ExtendedButton? m_TapToRestart;
 
@@ -22,7 +20,7 @@ public sealed class Screen_LevelFailed : MenuScreenBase
         if (m_TapToRestart != null)
             m_TapToRestart!.Setup(OnRestart);
         if (m_LevelNumber != null)
-            m_LevelNumber!.Value = k_LevelPrefix + StorageManager.Instance.CurrentLevel;
+            m_LevelNumber!.Value = LevelLabel.Text(StorageManager.Instance.CurrentLevel);
     }
 
     private void OnRestart()

@@ -10,8 +10,6 @@ namespace ZarbGamesSDKSlim;
 public sealed class Screen_LevelFailedwithRevive : MenuScreenBase
 {
     public const string k_RevivePlacement = "LevelFailedRevive_ReviveRV";
-    public const string k_LevelPrefix = "LEVEL ";
-
     public Text? m_LevelNumber;
     public Image? m_RVCircle;
     public Text? m_ReviveTime;
@@ -50,7 +48,7 @@ public sealed class Screen_LevelFailedwithRevive : MenuScreenBase
         m_CircleTween.Kill();
         m_CircleTween = TweenEngine.Float(total, 0f, total, OnCountdown).SetEase(Ease.Linear).OnComplete(GameOver);
         if (m_LevelNumber != null)
-            m_LevelNumber!.Value = k_LevelPrefix + StorageManager.Instance.CurrentLevel;
+            m_LevelNumber!.Value = LevelLabel.Text(StorageManager.Instance.CurrentLevel);
     }
 
     protected override void OnDisable() => m_CircleTween.Kill();
