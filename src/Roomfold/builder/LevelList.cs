@@ -11,24 +11,26 @@ namespace Roomfold.Builder;
 public static class LevelList
 {
     /// <summary>The records of every cell; none (with an error logged) when the calendars cannot be read.</summary>
-    public static LevelRecord[] Read(string i_ContentRoot)
+    public static LevelRecord[] Read(string i_ContentRoot) => FromCalendars(ReadCalendars(i_ContentRoot));
+
+    /// <summary>The calendars in order; none, with an error logged, when their file cannot be read.</summary>
+    public static CalendarJson[] ReadCalendars(string i_ContentRoot)
     {
         var path = Path.Combine(i_ContentRoot, ContentReader.CalendarsFile);
         try
         {
             using var stream = File.OpenRead(path);
-            var calendars = ContentJson.Read<CalendarsFileJson>(stream);
-            return calendars is null ? [] : FromCalendars(calendars);
+            return ContentJson.Read<CalendarsFileJson>(stream)?.Calendars ?? [];
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
         {
-            Log.Error($"{ContentReader.CalendarsFile}: the level list cannot be read: {e.Message}");
+            Log.Error($"{ContentReader.CalendarsFile}: the calendars cannot be read: {e.Message}");
             return [];
         }
     }
 
-    public static LevelRecord[] FromCalendars(CalendarsFileJson i_Calendars)
-        => i_Calendars.Calendars
+    private static LevelRecord[] FromCalendars(CalendarJson[] i_Calendars)
+        => i_Calendars
             .SelectMany(c => c.Cells)
             .Select(name => new LevelRecord { Level = LevelAssetProvider.Playable(name), NoLogicLevel = LevelAssetProvider.Preview(name) })
             .ToArray();

@@ -20,7 +20,7 @@ public static class HubBuilder
     public static AdventCalendarState Build(Transform i_Parent, string i_ContentRoot, CameraManager i_Cameras, Transform i_Hud, IMusic i_Music, ViewSwitchingScreen i_ViewSwitching, IScreenLocker i_ScreenLocker)
     {
         var board = ReadBoard(i_ContentRoot);
-        var calendars = ReadCalendars(i_ContentRoot);
+        var calendars = LevelList.ReadCalendars(i_ContentRoot);
         var hub = new SceneObject("Hub", i_Parent);
         hub.Transform.Position = s_Origin;
         var scenery = new SceneObject("Hub Base", hub.Transform);
@@ -89,21 +89,6 @@ public static class HubBuilder
         {
             Log.Error($"{CalendarBoardJson.FileName}: the calendar board cannot be read ({e.Message}); the built-in look is used.");
             return new CalendarBoardJson();
-        }
-    }
-
-    private static CalendarJson[] ReadCalendars(string i_ContentRoot)
-    {
-        var path = Path.Combine(i_ContentRoot, ContentReader.CalendarsFile);
-        try
-        {
-            using var stream = File.OpenRead(path);
-            return ContentJson.Read<CalendarsFileJson>(stream)?.Calendars ?? [];
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
-        {
-            Log.Error($"{ContentReader.CalendarsFile}: the calendars cannot be read: {e.Message}");
-            return [];
         }
     }
 
