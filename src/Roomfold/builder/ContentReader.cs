@@ -25,7 +25,7 @@ public static class ContentReader
 
         var calendars = Path.Combine(contentRoot, CalendarsFile);
         if (File.Exists(calendars))
-            set.Calendars = Parse<CalendarsFileJson>(calendars, contentRoot, set);
+            set.Calendars = Parse<CalendarsFileJson>(calendars, contentRoot, set.Errors);
         else
             set.Errors.Add(new ContentError(CalendarsFile, "$", "file is missing"));
 
@@ -40,17 +40,36 @@ public static class ContentReader
         return set;
     }
 
-    /// <summary>Every kit file into the set, with the errors of reading them (checks come later).</summary>
+    /// <summary>
+    /// Every kit file into the set, with the errors of reading them (checks come later). The files are read
+    /// first, so the set's maps are made once at their size; errors come in the files' order all the same.
+    /// </summary>
     internal static void ReadKit(string contentRoot, ContentSet set)
     {
-        foreach (var path in Files(Path.Combine(contentRoot, KitFolder), set, contentRoot))
+        var paths = Files(Path.Combine(contentRoot, KitFolder), set, contentRoot);
+        var kits = new KitFileJson?[paths.Length];
+        var readErrors = new List<ContentError>();
+        var count = 0;
+        KitFileReader.BeginRead();
+        for (var i = 0; i < paths.Length; i++)
         {
-            var kit = Parse(path, contentRoot, set, KitFileReader.Read);
-            if (kit is null)
+            kits[i] = Parse(paths[i], contentRoot, readErrors, KitFileReader.Read);
+            count += kits[i]?.Items.Count ?? 0;
+        }
+
+        set.Items.EnsureCapacity(set.Items.Count + count);
+        set.ItemSources.EnsureCapacity(set.ItemSources.Count + count);
+        var nextError = 0;
+        for (var i = 0; i < paths.Length; i++)
+        {
+            // A file that does not read leaves one error and nothing else.
+            if (kits[i] is not { } kit)
+            {
+                set.Errors.Add(readErrors[nextError++]);
                 continue;
-            var file = Relative(contentRoot, path);
-            set.Items.EnsureCapacity(set.Items.Count + kit.Items.Count);
-            set.ItemSources.EnsureCapacity(set.ItemSources.Count + kit.Items.Count);
+            }
+
+            var file = Relative(contentRoot, paths[i]);
             foreach (var (id, item) in kit.Items)
             {
                 if (set.Items.ContainsKey(id))
@@ -68,7 +87,8 @@ public static class ContentReader
     /// <summary>One level file into the set, or its name among the unreadable ones.</summary>
     internal static LevelFileJson? ReadLevel(string contentRoot, string path, ContentSet set)
     {
-        var level = Parse(path, contentRoot, set, LevelFileReader.Read);
+        ContentTokens.BeginRead();
+        var level = Parse(path, contentRoot, set.Errors, LevelFileReader.Read);
         var name = Path.GetFileNameWithoutExtension(path);
         if (level is not null)
             set.Levels[name] = level;
@@ -98,12 +118,12 @@ public static class ContentReader
         }
     }
 
-    private static IEnumerable<string> Files(string folder, ContentSet set, string root)
+    private static string[] Files(string folder, ContentSet set, string root)
     {
         if (!Directory.Exists(folder))
         {
             set.Errors.Add(new ContentError(Relative(root, folder), "$", "folder is missing"));
-            return Array.Empty<string>();
+            return [];
         }
 
         var files = Directory.GetFiles(folder, "*.json");
@@ -117,7 +137,7 @@ public static class ContentReader
     /// One file into its type, read once into a pooled buffer and through the file's own reader where it has
     /// one; a file that reader refuses is read again by the plain one, so every error is the plain reader's own.
     /// </summary>
-    private static T? Parse<T>(string path, string root, ContentSet set, QuickReader<T>? quick = null) where T : class
+    private static T? Parse<T>(string path, string root, List<ContentError> errors, QuickReader<T>? quick = null) where T : class
     {
         byte[]? buffer = null;
         try
@@ -127,20 +147,20 @@ public static class ContentReader
             var value = quick is null ? null : Quickly(quick, json);
             value ??= ContentJson.Read<T>(json);
             if (value is null)
-                set.Errors.Add(new ContentError(Relative(root, path), "$", "file holds null"));
+                errors.Add(new ContentError(Relative(root, path), "$", "file holds null"));
             return value;
         }
         catch (JsonException e)
         {
-            set.Errors.Add(new ContentError(Relative(root, path), e.Path ?? "$", FirstSentence(e.Message)));
+            errors.Add(new ContentError(Relative(root, path), e.Path ?? "$", FirstSentence(e.Message)));
         }
         catch (IOException e)
         {
-            set.Errors.Add(new ContentError(Relative(root, path), "$", e.Message));
+            errors.Add(new ContentError(Relative(root, path), "$", e.Message));
         }
         catch (UnauthorizedAccessException e)
         {
-            set.Errors.Add(new ContentError(Relative(root, path), "$", e.Message));
+            errors.Add(new ContentError(Relative(root, path), "$", e.Message));
         }
         finally
         {
@@ -156,7 +176,6 @@ public static class ContentReader
     {
         try
         {
-            ContentTokens.BeginFile();
             return quick(json);
         }
         catch (Exception e) when (e is JsonException or InvalidOperationException)

@@ -10,8 +10,9 @@ namespace Roomfold.Builder;
 /// "wood" or "Horizontal" hundreds of times). They take only what they know plainly: exact member names,
 /// each once, no nulls, enum names, numbers for numbers. Anything else is refused with a
 /// <see cref="JsonException"/>, and the plain reader reads the file and names the error. Within one
-/// file, vectors of the same three numbers (to the bit) are one array: a bed's four legs have one size.
-/// Content is only ever read.
+/// read (a level file, or every file of the kit), vectors of the same three numbers (to the bit) are one
+/// array, and so are lists of the same strings: a bed's four legs have one size, and a hundred props
+/// share ["Horizontal"]. Content is only ever read.
 /// </summary>
 internal static class ContentTokens
 {
@@ -37,6 +38,9 @@ internal static class ContentTokens
     [ThreadStatic]
     private static Dictionary<(int X, int Y, int Z), float[]>? s_Vectors;
 
+    [ThreadStatic]
+    private static Dictionary<string[], string[]>? s_TextLists;
+
     /// <summary>The serializer's reading settings; 64 is its default depth.</summary>
     private static readonly JsonReaderOptions s_Options = new()
     {
@@ -45,8 +49,12 @@ internal static class ContentTokens
         MaxDepth = 64,
     };
 
-    /// <summary>A new file: its vectors are not shared with the last one's.</summary>
-    public static void BeginFile() => s_Vectors?.Clear();
+    /// <summary>A new read: its vectors and lists are not shared with the last one's.</summary>
+    public static void BeginRead()
+    {
+        s_Vectors?.Clear();
+        s_TextLists?.Clear();
+    }
 
     public static JsonException Refuse() => new();
 
@@ -174,7 +182,33 @@ internal static class ContentTokens
         return vector;
     }
 
-    public static string[] Texts(ref Utf8JsonReader reader) => List(ref reader, static (ref Utf8JsonReader r) => Text(ref r));
+    /// <summary>A list of strings; one array for every list of the same strings within the read.</summary>
+    public static string[] Texts(ref Utf8JsonReader reader)
+    {
+        if (reader.TokenType != JsonTokenType.StartArray)
+            throw Refuse();
+        if (Next(ref reader) == JsonTokenType.EndArray)
+            return [];
+        var buffer = ArrayPool<string>.Shared.Rent(16);
+        var count = 0;
+        try
+        {
+            do
+                Append(ref buffer, ref count, Text(ref reader));
+            while (Next(ref reader) != JsonTokenType.EndArray);
+            var lists = s_TextLists ??= new Dictionary<string[], string[]>(TextListComparer.Instance);
+            var texts = buffer.AsSpan(0, count);
+            if (lists.GetAlternateLookup<ReadOnlySpan<string>>().TryGetValue(texts, out var shared))
+                return shared;
+            var made = texts.ToArray();
+            lists[made] = made;
+            return made;
+        }
+        finally
+        {
+            ArrayPool<string>.Shared.Return(buffer, clearArray: true);
+        }
+    }
 
     /// <summary>A list of values, gathered in a pooled buffer and copied into an array of its length.</summary>
     public static T[] List<T>(ref Utf8JsonReader reader, Element<T> element)
@@ -188,17 +222,7 @@ internal static class ContentTokens
         try
         {
             do
-            {
-                if (count == buffer.Length)
-                {
-                    var larger = ArrayPool<T>.Shared.Rent(count * 2);
-                    buffer.AsSpan(0, count).CopyTo(larger);
-                    ArrayPool<T>.Shared.Return(buffer, clearArray: true);
-                    buffer = larger;
-                }
-
-                buffer[count++] = element(ref reader);
-            }
+                Append(ref buffer, ref count, element(ref reader));
             while (Next(ref reader) != JsonTokenType.EndArray);
             return buffer.AsSpan(0, count).ToArray();
         }
@@ -208,23 +232,54 @@ internal static class ContentTokens
         }
     }
 
+    /// <summary>One more value into a pooled buffer, moved to a larger one when full.</summary>
+    private static void Append<T>(ref T[] buffer, ref int count, T value)
+    {
+        if (count == buffer.Length)
+        {
+            var larger = ArrayPool<T>.Shared.Rent(count * 2);
+            buffer.AsSpan(0, count).CopyTo(larger);
+            ArrayPool<T>.Shared.Return(buffer, clearArray: true);
+            buffer = larger;
+        }
+
+        buffer[count++] = value;
+    }
+
     /// <summary>The next token; the end of the data is refused (the reader of a whole file never runs out inside a value).</summary>
     public static JsonTokenType Next(ref Utf8JsonReader reader) => reader.Read() ? reader.TokenType : throw Refuse();
 
-    /// <summary>An object of values by name, in the order written; a name written twice is refused.</summary>
+    /// <summary>
+    /// An object of values by name, in the order written; a name written twice is refused. Gathered first,
+    /// so the map is made at its size rather than grown through every smaller one.
+    /// </summary>
     public static Dictionary<string, T> Map<T>(ref Utf8JsonReader reader, Element<T> element)
     {
-        var map = new Dictionary<string, T>();
         StartObject(ref reader);
-        while (NextMember(ref reader))
+        var buffer = ArrayPool<KeyValuePair<string, T>>.Shared.Rent(16);
+        var count = 0;
+        try
         {
-            var key = Text(ref reader);
-            Next(ref reader);
-            if (!map.TryAdd(key, element(ref reader)))
-                throw Refuse();
-        }
+            while (NextMember(ref reader))
+            {
+                var key = Text(ref reader);
+                Next(ref reader);
+                Append(ref buffer, ref count, new KeyValuePair<string, T>(key, element(ref reader)));
+            }
 
-        return map;
+            var map = new Dictionary<string, T>(count);
+            foreach (var (key, value) in buffer.AsSpan(0, count))
+            {
+                if (!map.TryAdd(key, value))
+                    throw Refuse();
+            }
+
+            return map;
+        }
+        finally
+        {
+            ArrayPool<KeyValuePair<string, T>>.Shared.Return(buffer, clearArray: true);
+        }
     }
 
     public static void StartObject(ref Utf8JsonReader reader)

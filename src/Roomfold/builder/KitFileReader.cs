@@ -7,7 +7,8 @@ namespace Roomfold.Builder;
 /// Reads a kit file straight from its bytes into the records the serializer makes, without its per-object
 /// bookkeeping (see <see cref="ContentTokens"/> for what it takes and what it refuses). Members a file
 /// leaves out take the record's defaults from one template, so parts without a rotation share its
-/// [0, 0, 0]: content is only ever read.
+/// [0, 0, 0], and within one read of the kit, equal parts and colliders (to the bit) are one record: a
+/// chair's four legs are one part in each of its colours. Content is only ever read.
 /// </summary>
 internal static class KitFileReader
 {
@@ -18,6 +19,21 @@ internal static class KitFileReader
     private static readonly SpotJson s_Spot = new();
     private static readonly DoorJson s_Door = new() { Hinge = [], Open = [], Parts = [] };
     private static readonly KitItemJson s_Item = new() { Parts = [] };
+
+    /// <summary>Vectors are shared within the read, so equal ones are the same array; a radius by its bits, as vectors are.</summary>
+    [ThreadStatic]
+    private static Dictionary<(ShapeKind Shape, float[] Size, float[] At, float[] Rotation, string Color, MaterialKind Material, int? RadiusBits), PartJson>? s_Parts;
+
+    [ThreadStatic]
+    private static Dictionary<(float[] Size, float[] At), ColliderJson>? s_Colliders;
+
+    /// <summary>A new read of the kit: nothing of it is shared with the last one.</summary>
+    public static void BeginRead()
+    {
+        ContentTokens.BeginRead();
+        s_Parts?.Clear();
+        s_Colliders?.Clear();
+    }
 
     public static KitFileJson Read(ReadOnlySpan<byte> json)
     {
@@ -113,16 +129,25 @@ internal static class KitFileReader
                 throw Refuse();
         }
 
-        return s_Part with
+        var parts = s_Parts ??= new();
+        var key = (Shape: shape ?? throw Refuse(), Size: size ?? throw Refuse(), At: at ?? s_Part.At, Rotation: rotation ?? s_Part.Rotation,
+            Color: color ?? throw Refuse(), Material: material ?? s_Part.Material, RadiusBits: radius is { } r ? BitConverter.SingleToInt32Bits(r) : (int?)null);
+        if (!parts.TryGetValue(key, out var part))
         {
-            Shape = shape ?? throw Refuse(),
-            Size = size ?? throw Refuse(),
-            At = at ?? s_Part.At,
-            Rotation = rotation ?? s_Part.Rotation,
-            Color = color ?? throw Refuse(),
-            Material = material ?? s_Part.Material,
-            Radius = radius ?? s_Part.Radius,
-        };
+            part = s_Part with
+            {
+                Shape = key.Shape,
+                Size = key.Size,
+                At = key.At,
+                Rotation = key.Rotation,
+                Color = key.Color,
+                Material = key.Material,
+                Radius = radius ?? s_Part.Radius,
+            };
+            parts[key] = part;
+        }
+
+        return part;
     }
 
     private static ColliderJson Collider(ref Utf8JsonReader reader)
@@ -139,7 +164,15 @@ internal static class KitFileReader
                 throw Refuse();
         }
 
-        return s_Collider with { Size = size ?? throw Refuse(), At = at ?? s_Collider.At };
+        var colliders = s_Colliders ??= new();
+        var key = (Size: size ?? throw Refuse(), At: at ?? s_Collider.At);
+        if (!colliders.TryGetValue(key, out var collider))
+        {
+            collider = s_Collider with { Size = key.Size, At = key.At };
+            colliders[key] = collider;
+        }
+
+        return collider;
     }
 
     private static ConnectorJson Connector(ref Utf8JsonReader reader)
