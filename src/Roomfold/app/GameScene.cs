@@ -29,7 +29,12 @@ public static class GameScene
         ConfigAssets.RegisterLoaders(i_Launch.ConfigDirectory);
         ConfigAssets.LoadAll();
         GameConfig.Instance!.Levels.SetLevelAssets(LevelList.Read(i_Launch.ContentRoot));
-        AssetLoader.RegisterProvider(new LevelAssetProvider(i_Launch.ContentRoot));
+
+        // The kit's read needs nothing of the window: it runs on the pool while the game is built, before the first level asks for it.
+        var levels = new LevelAssetProvider(i_Launch.ContentRoot);
+        AssetLoader.RegisterProvider(levels);
+        _ = levels.PrepareKit();
+
         var adNetwork = AdsScene.ReadNetworkSettings(i_Launch.ConfigDirectory, i_Launch.AdNetwork);
         using (i_Scene.BeginBuild())
         {

@@ -24,6 +24,13 @@ public sealed class LevelAssetProvider : IAssetProvider
         m_Reader = new Lazy<LevelReader>(() => new LevelReader(contentRoot), LazyThreadSafetyMode.ExecutionAndPublication);
     }
 
+    /// <summary>
+    /// Starts the kit's read and check on the thread pool, so that the first level's read finds the kit
+    /// ready, or waits for this read rather than starting its own. The task never fails: the kit's errors,
+    /// and anything thrown reading it, reach the first level's read as they would without it.
+    /// </summary>
+    public Task PrepareKit() => Task.Run(ReadKitAhead);
+
     /// <summary>Everything read (the first call reads it); safe from any thread.</summary>
     public ContentSet Content => m_Content.Value;
 
@@ -37,6 +44,18 @@ public sealed class LevelAssetProvider : IAssetProvider
             && (reference.Variant.Length == 0 || reference.Variant == PreviewVariant);
 
     public object? Read(AssetReference reference) => m_Reader.Value.Read(reference.Key);
+
+    private void ReadKitAhead()
+    {
+        try
+        {
+            _ = m_Reader.Value;
+        }
+        catch (Exception)
+        {
+            // The reader's Lazy keeps the exception and throws it again to the first level's read.
+        }
+    }
 
     public SceneObject Build(AssetReference reference, object? data)
     {

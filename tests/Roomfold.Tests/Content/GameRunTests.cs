@@ -120,6 +120,7 @@ public sealed class GameRunTests : IDisposable
     [Theory]
     [InlineData("levels/level02.json", "\"plates\"", "\"plates_missing\"", "levels/level02.json: $.Boxes[0].Props[2]: no kit item 'plates_missing'")]
     [InlineData("kit/cabin.json", "\"fireplace_stone\": {", "\"fireplace_stone\": null, \"fireplace_x\": {", "kit/cabin.json: $.Items.fireplace_stone: a value is needed here, not null")]
+    [InlineData("kit/cabin.json", "\"Color\": \"brick\"", "\"Color\": \"bricks\"", "kit/cabin.json: $.Items.fireplace_brick.Parts[0].Color: 'bricks' is neither #RRGGBB[AA] nor a palette colour")]
     public void A_broken_level_is_named_on_screen_the_game_waits_at_the_hub_and_the_bot_reports_it_stuck(string file, string from, string to, string reason)
     {
         Launch(new GameLaunch(DamagedCopy(file, from, to), StartLevel: 2, Autoplay: true));
