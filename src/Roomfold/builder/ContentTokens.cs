@@ -183,35 +183,15 @@ internal static class ContentTokens
     }
 
     /// <summary>A list of strings; one array for every list of the same strings within the read.</summary>
-    public static string[] Texts(ref Utf8JsonReader reader)
-    {
-        if (reader.TokenType != JsonTokenType.StartArray)
-            throw Refuse();
-        if (Next(ref reader) == JsonTokenType.EndArray)
-            return [];
-        var buffer = ArrayPool<string>.Shared.Rent(16);
-        var count = 0;
-        try
-        {
-            do
-                Append(ref buffer, ref count, Text(ref reader));
-            while (Next(ref reader) != JsonTokenType.EndArray);
-            var lists = s_TextLists ??= new Dictionary<string[], string[]>(TextListComparer.Instance);
-            var texts = buffer.AsSpan(0, count);
-            if (lists.GetAlternateLookup<ReadOnlySpan<string>>().TryGetValue(texts, out var shared))
-                return shared;
-            var made = texts.ToArray();
-            lists[made] = made;
-            return made;
-        }
-        finally
-        {
-            ArrayPool<string>.Shared.Return(buffer, clearArray: true);
-        }
-    }
+    public static string[] Texts(ref Utf8JsonReader reader) => Gather(ref reader, static (ref Utf8JsonReader r) => Text(ref r), SharedTexts);
 
-    /// <summary>A list of values, gathered in a pooled buffer and copied into an array of its length.</summary>
-    public static T[] List<T>(ref Utf8JsonReader reader, Element<T> element)
+    /// <summary>A list of values, straight into an array of its length.</summary>
+    public static T[] List<T>(ref Utf8JsonReader reader, Element<T> element) => Gather(ref reader, element, static values => values.ToArray());
+
+    private delegate T[] Finish<T>(ReadOnlySpan<T> values);
+
+    /// <summary>A list of values, gathered in a pooled buffer and made into an array by <paramref name="finish"/>.</summary>
+    private static T[] Gather<T>(ref Utf8JsonReader reader, Element<T> element, Finish<T> finish)
     {
         if (reader.TokenType != JsonTokenType.StartArray)
             throw Refuse();
@@ -224,12 +204,22 @@ internal static class ContentTokens
             do
                 Append(ref buffer, ref count, element(ref reader));
             while (Next(ref reader) != JsonTokenType.EndArray);
-            return buffer.AsSpan(0, count).ToArray();
+            return finish(buffer.AsSpan(0, count));
         }
         finally
         {
             ArrayPool<T>.Shared.Return(buffer, clearArray: true);
         }
+    }
+
+    private static string[] SharedTexts(ReadOnlySpan<string> texts)
+    {
+        var lists = s_TextLists ??= new Dictionary<string[], string[]>(TextListComparer.Instance);
+        if (lists.GetAlternateLookup<ReadOnlySpan<string>>().TryGetValue(texts, out var shared))
+            return shared;
+        var made = texts.ToArray();
+        lists[made] = made;
+        return made;
     }
 
     /// <summary>One more value into a pooled buffer, moved to a larger one when full.</summary>
