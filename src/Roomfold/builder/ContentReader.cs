@@ -51,10 +51,19 @@ public static class ContentReader
         var readErrors = new List<ContentError>();
         var count = 0;
         KitFileReader.BeginRead();
-        for (var i = 0; i < paths.Length; i++)
+        // One buffer for every file: a thread's first read would otherwise rent one of each size.
+        var buffer = paths.Length > 0 ? ArrayPool<byte>.Shared.Rent(LongestLength(paths)) : null;
+        try
         {
-            kits[i] = Parse(paths[i], contentRoot, readErrors, KitFileReader.Read);
-            count += kits[i]?.Items.Count ?? 0;
+            for (var i = 0; i < paths.Length; i++)
+            {
+                kits[i] = Parse(paths[i], contentRoot, readErrors, ref buffer, KitFileReader.Read);
+                count += kits[i]?.Items.Count ?? 0;
+            }
+        }
+        finally
+        {
+            Return(buffer);
         }
 
         set.Items.EnsureCapacity(set.Items.Count + count);
@@ -142,6 +151,19 @@ public static class ContentReader
         byte[]? buffer = null;
         try
         {
+            return Parse(path, root, errors, ref buffer, quick);
+        }
+        finally
+        {
+            Return(buffer);
+        }
+    }
+
+    /// <summary>The same, read into the caller's pooled buffer, which is swapped for a larger one when the file needs it.</summary>
+    private static T? Parse<T>(string path, string root, List<ContentError> errors, ref byte[]? buffer, QuickReader<T>? quick) where T : class
+    {
+        try
+        {
             var length = ReadInto(path, ref buffer);
             var json = SkipByteOrderMark(buffer.AsSpan(0, length));
             var value = quick is null ? null : Quickly(quick, json);
@@ -162,13 +184,28 @@ public static class ContentReader
         {
             errors.Add(new ContentError(Relative(root, path), "$", e.Message));
         }
-        finally
-        {
-            if (buffer is { Length: > 0 })
-                ArrayPool<byte>.Shared.Return(buffer);
-        }
 
         return null;
+    }
+
+    private static void Return(byte[]? buffer)
+    {
+        if (buffer is { Length: > 0 })
+            ArrayPool<byte>.Shared.Return(buffer);
+    }
+
+    /// <summary>The longest of the files, for one buffer that holds each; a file that is not there counts as empty (its read names it).</summary>
+    private static int LongestLength(string[] paths)
+    {
+        long longest = 0;
+        foreach (var path in paths)
+        {
+            var info = new FileInfo(path);
+            if (info.Exists)
+                longest = Math.Max(longest, info.Length);
+        }
+
+        return (int)Math.Min(longest, Array.MaxLength);
     }
 
     /// <summary>What the file's own reader reads, or null where it refuses the file.</summary>
@@ -184,12 +221,18 @@ public static class ContentReader
         }
     }
 
-    /// <summary>The whole file into a buffer rented for it; its length in bytes.</summary>
+    /// <summary>The whole file into the buffer, rented (again) when it is missing or too short; its length in bytes.</summary>
     private static int ReadInto(string path, ref byte[]? buffer)
     {
         using var handle = File.OpenHandle(path, FileMode.Open, FileAccess.Read, FileShare.Read);
         var size = (int)RandomAccess.GetLength(handle);
-        buffer = ArrayPool<byte>.Shared.Rent(size);
+        if (buffer is null || buffer.Length < size)
+        {
+            Return(buffer);
+            buffer = null;
+            buffer = ArrayPool<byte>.Shared.Rent(size);
+        }
+
         var length = 0;
         while (length < size)
         {

@@ -33,13 +33,14 @@ internal static class ContentTokens
     private static readonly float[] s_ExactPowersOfTen = [1f, 1e1f, 1e2f, 1e3f, 1e4f, 1e5f, 1e6f, 1e7f, 1e8f, 1e9f, 1e10f];
 
     [ThreadStatic]
-    private static Dictionary<string, string>? s_Strings;
+    private static HashSet<string>? s_Strings;
+
+    /// <summary>Vectors by the bits of their numbers, so that 0 and -0 stay apart.</summary>
+    [ThreadStatic]
+    private static ContentPool<(int X, int Y, int Z), float[]>? s_Vectors;
 
     [ThreadStatic]
-    private static Dictionary<(int X, int Y, int Z), float[]>? s_Vectors;
-
-    [ThreadStatic]
-    private static Dictionary<string[], string[]>? s_TextLists;
+    private static HashSet<string[]>? s_TextLists;
 
     /// <summary>The serializer's reading settings; 64 is its default depth.</summary>
     private static readonly JsonReaderOptions s_Options = new()
@@ -84,12 +85,12 @@ internal static class ContentTokens
         if (Utf8.ToUtf16(reader.ValueSpan, chars, out _, out var length, replaceInvalidSequences: false) != OperationStatus.Done)
             throw Refuse();
         var text = chars[..length];
-        var pool = s_Strings ??= new Dictionary<string, string>(StringComparer.Ordinal);
+        var pool = s_Strings ??= new HashSet<string>(StringComparer.Ordinal);
         if (pool.GetAlternateLookup<ReadOnlySpan<char>>().TryGetValue(text, out var pooled))
             return pooled;
         var made = new string(text);
         if (pool.Count < k_MaxPooled)
-            pool[made] = made;
+            pool.Add(made);
         return made;
     }
 
@@ -171,15 +172,10 @@ internal static class ContentTokens
 
     private static float[] Vector(float x, float y, float z)
     {
-        var vectors = s_Vectors ??= new Dictionary<(int X, int Y, int Z), float[]>();
-        var key = (BitConverter.SingleToInt32Bits(x), BitConverter.SingleToInt32Bits(y), BitConverter.SingleToInt32Bits(z));
-        if (!vectors.TryGetValue(key, out var vector))
-        {
-            vector = [x, y, z];
-            vectors[key] = vector;
-        }
-
-        return vector;
+        var vectors = s_Vectors ??= new(
+            static v => (BitConverter.SingleToInt32Bits(v[0]), BitConverter.SingleToInt32Bits(v[1]), BitConverter.SingleToInt32Bits(v[2])),
+            static bits => [BitConverter.Int32BitsToSingle(bits.X), BitConverter.Int32BitsToSingle(bits.Y), BitConverter.Int32BitsToSingle(bits.Z)]);
+        return vectors.Get((BitConverter.SingleToInt32Bits(x), BitConverter.SingleToInt32Bits(y), BitConverter.SingleToInt32Bits(z)));
     }
 
     /// <summary>A list of strings; one array for every list of the same strings within the read.</summary>
@@ -214,11 +210,11 @@ internal static class ContentTokens
 
     private static string[] SharedTexts(ReadOnlySpan<string> texts)
     {
-        var lists = s_TextLists ??= new Dictionary<string[], string[]>(TextListComparer.Instance);
+        var lists = s_TextLists ??= new HashSet<string[]>(TextListComparer.Instance);
         if (lists.GetAlternateLookup<ReadOnlySpan<string>>().TryGetValue(texts, out var shared))
             return shared;
         var made = texts.ToArray();
-        lists[made] = made;
+        lists.Add(made);
         return made;
     }
 

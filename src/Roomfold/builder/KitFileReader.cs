@@ -22,10 +22,10 @@ internal static class KitFileReader
 
     /// <summary>Vectors are shared within the read, so equal ones are the same array; a radius by its bits, as vectors are.</summary>
     [ThreadStatic]
-    private static Dictionary<(ShapeKind Shape, float[] Size, float[] At, float[] Rotation, string Color, MaterialKind Material, int? RadiusBits), PartJson>? s_Parts;
+    private static ContentPool<(ShapeKind Shape, float[] Size, float[] At, float[] Rotation, string Color, MaterialKind Material, int? RadiusBits), PartJson>? s_Parts;
 
     [ThreadStatic]
-    private static Dictionary<(float[] Size, float[] At), ColliderJson>? s_Colliders;
+    private static ContentPool<(float[] Size, float[] At), ColliderJson>? s_Colliders;
 
     /// <summary>A new read of the kit: nothing of it is shared with the last one.</summary>
     public static void BeginRead()
@@ -129,26 +129,23 @@ internal static class KitFileReader
                 throw Refuse();
         }
 
-        var parts = s_Parts ??= new();
-        var key = (Shape: shape ?? throw Refuse(), Size: size ?? throw Refuse(), At: at ?? s_Part.At, Rotation: rotation ?? s_Part.Rotation,
-            Color: color ?? throw Refuse(), Material: material ?? s_Part.Material, RadiusBits: radius is { } r ? BitConverter.SingleToInt32Bits(r) : (int?)null);
-        if (!parts.TryGetValue(key, out var part))
-        {
-            part = s_Part with
+        var parts = s_Parts ??= new(
+            static p => (p.Shape, p.Size, p.At, p.Rotation, p.Color, p.Material, RadiusBits(p.Radius)),
+            static m => s_Part with
             {
-                Shape = key.Shape,
-                Size = key.Size,
-                At = key.At,
-                Rotation = key.Rotation,
-                Color = key.Color,
-                Material = key.Material,
-                Radius = radius ?? s_Part.Radius,
-            };
-            parts[key] = part;
-        }
-
-        return part;
+                Shape = m.Shape,
+                Size = m.Size,
+                At = m.At,
+                Rotation = m.Rotation,
+                Color = m.Color,
+                Material = m.Material,
+                Radius = m.RadiusBits is { } bits ? BitConverter.Int32BitsToSingle(bits) : s_Part.Radius,
+            });
+        return parts.Get((shape ?? throw Refuse(), size ?? throw Refuse(), at ?? s_Part.At, rotation ?? s_Part.Rotation,
+            color ?? throw Refuse(), material ?? s_Part.Material, RadiusBits(radius ?? s_Part.Radius)));
     }
+
+    private static int? RadiusBits(float? radius) => radius is { } r ? BitConverter.SingleToInt32Bits(r) : null;
 
     private static ColliderJson Collider(ref Utf8JsonReader reader)
     {
@@ -164,15 +161,8 @@ internal static class KitFileReader
                 throw Refuse();
         }
 
-        var colliders = s_Colliders ??= new();
-        var key = (Size: size ?? throw Refuse(), At: at ?? s_Collider.At);
-        if (!colliders.TryGetValue(key, out var collider))
-        {
-            collider = s_Collider with { Size = key.Size, At = key.At };
-            colliders[key] = collider;
-        }
-
-        return collider;
+        var colliders = s_Colliders ??= new(static c => (c.Size, c.At), static m => s_Collider with { Size = m.Size, At = m.At });
+        return colliders.Get((size ?? throw Refuse(), at ?? s_Collider.At));
     }
 
     private static ConnectorJson Connector(ref Utf8JsonReader reader)

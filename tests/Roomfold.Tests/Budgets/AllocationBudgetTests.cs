@@ -41,10 +41,11 @@ public sealed class AllocationBudgetTests
 
     /// <summary>
     /// A run's first level read: the kit files read and checked (most of it: the kit's records themselves),
-    /// then level 18: measured 257,320 B, alone and in a whole run (1,500,752 B before the content files had
-    /// readers of their own and the check made strings only for errors).
+    /// then level 18: measured 194,808 B, alone and in a whole run (257,320 B before the kit's read shared
+    /// equal lists, parts and colliders and made its maps at their size; 1,500,752 B before the content files
+    /// had readers of their own and the check made strings only for errors). The target, 200 KB.
     /// </summary>
-    private const long k_FirstLevelReadBytes = 280_000;
+    private const long k_FirstLevelReadBytes = 200_000;
 
     /// <summary>Building level 18 to play (and destroying it), kit meshes baked: measured 2,068,783 to 2,070,896 B (2,423,328 B before the shell's meshes were shared).</summary>
     private const long k_LevelBuildBytes = 2_200_000;
