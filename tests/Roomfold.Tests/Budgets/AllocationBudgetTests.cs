@@ -41,7 +41,7 @@ public sealed class AllocationBudgetTests
 
     /// <summary>
     /// A run's first level read: the kit files read and checked (most of it: the kit's records themselves),
-    /// then level 18: measured 194,808 B, alone and in a whole run (257,320 B before the kit's read shared
+    /// then level 18: measured 194,808 B (257,320 B before the kit's read shared
     /// equal lists, parts and colliders and made its maps at their size; 1,500,752 B before the content files
     /// had readers of their own and the check made strings only for errors). The target, 200 KB.
     /// </summary>
