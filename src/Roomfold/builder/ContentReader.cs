@@ -228,9 +228,9 @@ public static class ContentReader
         var size = (int)RandomAccess.GetLength(handle);
         if (buffer is null || buffer.Length < size)
         {
-            Return(buffer);
-            buffer = null;
+            var shorter = buffer;
             buffer = ArrayPool<byte>.Shared.Rent(size);
+            Return(shorter);
         }
 
         var length = 0;

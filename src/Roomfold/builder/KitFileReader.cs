@@ -7,8 +7,8 @@ namespace Roomfold.Builder;
 /// Reads a kit file straight from its bytes into the records the serializer makes, without its per-object
 /// bookkeeping (see <see cref="ContentTokens"/> for what it takes and what it refuses). Members a file
 /// leaves out take the record's defaults from one template, so parts without a rotation share its
-/// [0, 0, 0], and within one read of the kit, equal parts and colliders (to the bit) are one record: a
-/// chair's four legs are one part in each of its colours. Content is only ever read.
+/// [0, 0, 0], and within one read of the kit, equal parts and colliders (to the bit) are one record: the
+/// fireplace's variants share the parts they have in common. Content is only ever read.
 /// </summary>
 internal static class KitFileReader
 {
