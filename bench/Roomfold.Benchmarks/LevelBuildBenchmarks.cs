@@ -51,15 +51,16 @@ public class LevelBuildBenchmarks
     [Benchmark]
     public void BuildPreview() => Build(LevelAssetProvider.Preview(Level));
 
+    /// <summary>A calendar cell's first preview: built, and what it draws baked for the cache.</summary>
     [Benchmark]
     public int BuildAndBakePreview()
     {
         SceneObject root;
         using (Scene.Active.BeginBuild())
             root = m_Provider.Build(LevelAssetProvider.Preview(Level), m_Data);
-        var meshes = PreviewBaker.Bake(root);
+        var drawn = PreviewBake.Of(root).DrawnCount;
         EngineObject.DestroyImmediate(root);
-        return meshes;
+        return drawn;
     }
 
     /// <summary>A calendar cell whose level file and save are unchanged: its meshes from the cache, on a root of its own.</summary>

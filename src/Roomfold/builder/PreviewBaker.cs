@@ -3,17 +3,15 @@ using Roomfold.Engine;
 namespace Roomfold.Builder;
 
 /// <summary>
-/// Bakes a preview that will not move again (its save file applied) into one mesh per material: every
-/// shown mesh renderer under the root is merged in the root's frame and switched off. The objects and their
-/// save ids stay as they are. A calendar of previews then draws in a few calls. <see cref="PreviewBakeJob"/>
-/// does the same with the merge on another thread.
+/// Bakes pieces of the hub that will not move again (the calendar's frame, doors and lights, the backdrop)
+/// into one mesh per material: every shown mesh renderer under the root is merged in the root's frame and
+/// switched off. The objects stay as they are. A cell's preview is not merged: <see cref="PreviewBake"/>
+/// keeps the room's own meshes and placements.
 /// </summary>
 public static class PreviewBaker
 {
     public const string BakedPrefix = "Baked ";
 
-    public static int Bake(SceneObject root) => Bake(root, null);
-
-    /// <summary>As <see cref="Bake(SceneObject)"/>, adding the baked renderers to <paramref name="baked"/>.</summary>
-    public static int Bake(SceneObject root, List<MeshRenderer>? baked) => new PreviewBakeJob(root).Attach(baked);
+    /// <summary>Returns how many merged renderers it added.</summary>
+    public static int Bake(SceneObject root) => new PreviewMerge(root).Attach();
 }

@@ -8,10 +8,10 @@ namespace Roomfold.Calendar;
 
 /// <summary>
 /// One cell of a calendar: a level's preview behind doors. The preview comes through the asset loader
-/// with the level's save file applied and is baked (or taken from the bake cache when neither file
-/// changed); a cell with progress shows it behind open doors, the others keep their doors shut and a
-/// light on. A click chooses the cell. With a load queue, the load waits its turn and the bake runs on
-/// the thread pool, attached in a later frame.
+/// with the level's save file applied and draws the room's own kit meshes; what it draws is kept in the
+/// bake cache, which shows it again when neither file changed. A cell with progress shows it behind open
+/// doors, the others keep their doors shut and a light on. A click chooses the cell. With a load queue,
+/// the load waits its turn.
 /// </summary>
 public sealed class AdventCalendarCell : Behaviour, IZarbInputClick
 {
@@ -63,10 +63,6 @@ public sealed class AdventCalendarCell : Behaviour, IZarbInputClick
     private byte[] m_LevelFile = [];
 
     private byte[] m_SaveFile = [];
-
-    private PreviewBakeJob? m_Bake;
-
-    private bool m_BakeHasProgress;
 
     public bool IsReady => m_IsReady;
 
@@ -122,7 +118,7 @@ public sealed class AdventCalendarCell : Behaviour, IZarbInputClick
             {
                 Log.Error($"The preview of level {m_Level} could not be loaded: {completed.OperationException?.Message}");
                 if (m_LoadQueue != null)
-                    m_LoadQueue!.Built(this, false);
+                    m_LoadQueue!.Built(this);
                 Place(null, false);
                 return;
             }
@@ -131,39 +127,11 @@ public sealed class AdventCalendarCell : Behaviour, IZarbInputClick
             root.Transform.Position = s_LoadPosition;
             m_NoLogicLevelInstance = root.GetComponent<SaveLoadHandler>();
             var progress = m_NoLogicLevelInstance != null && SaveLoader.Instance.LoadInto(SaveLoadFileNames.GetLevelFileName(m_Level), m_NoLogicLevelInstance!);
-            if (m_Previews is not { } previews)
-            {
-                PreviewBaker.Bake(root);
-                if (m_LoadQueue != null)
-                    m_LoadQueue!.Built(this, false);
-                Place(root, progress);
-            }
-            else if (m_LoadQueue != null)
-            {
-                m_Bake = new PreviewBakeJob(root);
-                m_Bake.Start();
-                m_BakeHasProgress = progress;
-                m_LoadQueue!.Built(this, true);
-            }
-            else
-            {
-                previews.Get(m_LevelFile, progress ? m_SaveFile : [], () => root);
-                Place(root, progress);
-            }
+            m_Previews?.Keep(m_LevelFile, progress ? m_SaveFile : [], root);
+            if (m_LoadQueue != null)
+                m_LoadQueue!.Built(this);
+            Place(root, progress);
         };
-    }
-
-    /// <summary>Attaches the bake begun when the preview was built, keeps it in the cache and places the preview.</summary>
-    public void FinishBake()
-    {
-        var job = m_Bake;
-        if (job is null)
-            return;
-        m_Bake = null;
-        var baked = new List<MeshRenderer>();
-        job.Attach(baked);
-        m_Previews!.Keep(m_LevelFile, m_BakeHasProgress ? m_SaveFile : [], job.Root, baked);
-        Place(job.Root, m_BakeHasProgress);
     }
 
     public void ReleaseContent()
@@ -171,7 +139,6 @@ public sealed class AdventCalendarCell : Behaviour, IZarbInputClick
         m_OnLoaded = null;
         if (m_LoadQueue != null)
             m_LoadQueue!.Remove(this);
-        m_Bake = null;
         var handle = m_Handle;
         m_Handle = null;
         if (handle is not null)

@@ -51,27 +51,27 @@ public sealed class AllocationBudgetTests
     private const long k_LevelBuildBytes = 2_200_000;
 
     /// <summary>
-    /// Building level 18's preview, baking it into meshes and destroying it: measured 1,795,456 to 1,797,096 B
-    /// (2,444,420 B before untextured bakes dropped texture coordinates and the shell's meshes were shared;
-    /// level 6: 1,802,693 B then, and 5,230,786 B before the bake wrote into arrays of their final size).
+    /// A hub cell's first preview of level 18: built, what it draws baked for the cache, and destroyed:
+    /// measured 187,416 B (1,795,456 to 1,797,096 B while the bake merged the room into one mesh per material;
+    /// 2,444,420 B before untextured bakes dropped texture coordinates and the shell's meshes were shared).
     /// </summary>
-    private const long k_PreviewBakeBytes = 1_900_000;
+    private const long k_PreviewBuildAndBakeBytes = 200_000;
 
-    /// <summary>Building level 18's preview alone (and destroying it), as a hub's cell does on the main thread: measured 165,764 to 166,184 B (518,592 B before the shell's meshes were shared).</summary>
+    /// <summary>Building level 18's preview alone (and destroying it): measured 165,352 to 166,184 B (518,592 B before the shell's meshes were shared).</summary>
     private const long k_PreviewBuildBytes = 180_000;
 
-    /// <summary>
-    /// The main thread's part of level 18's bake as the hub's cells bake, its merge on the thread pool (the
-    /// build before it not counted): measured 8,162 to 9,476 B, where the whole bake is 1.6 MB.
-    /// </summary>
-    private const long k_PreviewBakeMainThreadBytes = 12_000;
+    /// <summary>The bake alone of level 18's built preview: its 57 drawn pieces and the transforms above them, measured 22,064 B (the merge it replaced wrote 1.6 MB).</summary>
+    private const long k_PreviewBakeBytes = 24_000;
 
     private const int k_WarmUpRuns = 3;
 
     private const int k_MeasuredRuns = 5;
 
-    /// <summary>Level 18's preview again from the bake cache, its level file and save unchanged, and destroyed: measured 2,120 B.</summary>
-    private const long k_CachedPreviewBakeBytes = 3_000;
+    /// <summary>
+    /// Level 18's preview again from the bake cache, its level file and save unchanged, and destroyed: measured
+    /// 55,120 B, the 109 objects of its drawn pieces (2,120 B when it was a few merged meshes).
+    /// </summary>
+    private const long k_CachedPreviewBakeBytes = 60_000;
 
     [Fact]
     public void A_drag_step_stays_in_its_budget()
@@ -132,6 +132,7 @@ public sealed class AllocationBudgetTests
         var data = provider.Read(playable);
         var previews = new PreviewBakeCache();
         var levelFile = File.ReadAllBytes(Path.Combine(ContentPaths.Root, ContentReader.LevelsFolder, k_LargestRoom + ".json"));
+        var built = Build(provider, preview, data);
 
         var figures = new (string What, long Budget, long Measured)[]
         {
@@ -139,13 +140,13 @@ public sealed class AllocationBudgetTests
             ("level read", k_LevelReadBytes, BytesPerRun(() => provider.Read(playable))),
             ("level build", k_LevelBuildBytes, BytesPerRun(() => EngineObject.DestroyImmediate(Build(provider, playable, data)))),
             ("preview build", k_PreviewBuildBytes, BytesPerRun(() => EngineObject.DestroyImmediate(Build(provider, preview, data)))),
-            ("preview bake", k_PreviewBakeBytes, BytesPerRun(() =>
+            ("preview build and bake", k_PreviewBuildAndBakeBytes, BytesPerRun(() =>
             {
                 var root = Build(provider, preview, data);
-                PreviewBaker.Bake(root);
+                PreviewBake.Of(root);
                 EngineObject.DestroyImmediate(root);
             })),
-            ("preview bake's main-thread part", k_PreviewBakeMainThreadBytes, BytesPerRun(BakeOnThePool(() => Build(provider, preview, data)))),
+            ("preview bake", k_PreviewBakeBytes, BytesPerRun(() => PreviewBake.Of(built))),
             ("cached preview bake", k_CachedPreviewBakeBytes, BytesPerRun(() => EngineObject.DestroyImmediate(previews.Get(levelFile, [], () => Build(provider, preview, data))))),
         };
 
@@ -168,24 +169,6 @@ public sealed class AllocationBudgetTests
         for (var i = 0; i < k_MeasuredRuns; i++)
             run();
         return (GC.GetAllocatedBytesForCurrentThread() - before + k_MeasuredRuns - 1) / k_MeasuredRuns;
-    }
-
-    /// <summary>One bake a run, its merge on the pool as the hub's cells bake; the previews are built first, unmeasured.</summary>
-    private static Action BakeOnThePool(Func<SceneObject> build)
-    {
-        var roots = new Queue<SceneObject>();
-        for (var i = 0; i < k_WarmUpRuns + k_MeasuredRuns; i++)
-            roots.Enqueue(build());
-        return () =>
-        {
-            var root = roots.Dequeue();
-            var job = new PreviewBakeJob(root);
-            job.Start();
-            // The hub attaches a frame later, when the pool has merged.
-            Assert.True(SpinWait.SpinUntil(() => job.IsMerged, TimeSpan.FromSeconds(10)));
-            job.Attach(null);
-            EngineObject.DestroyImmediate(root);
-        };
     }
 
     private static void AssertWithin(long budget, long measured, string what)

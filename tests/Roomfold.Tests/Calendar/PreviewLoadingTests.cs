@@ -7,7 +7,7 @@ using Roomfold.Tests.Content;
 
 namespace Roomfold.Tests.Calendar;
 
-/// <summary>How the shown calendar's previews come in: a few builds a frame, bakes attached a frame later, and nothing baked twice.</summary>
+/// <summary>How the shown calendar's previews come in: a few builds a frame, each cell ready with its build, and nothing baked twice.</summary>
 [Collection("System")]
 public sealed class PreviewLoadingTests : IDisposable
 {
@@ -32,7 +32,7 @@ public sealed class PreviewLoadingTests : IDisposable
     private static AdventCalendar Shown => HubTaps.Collection.CurrentCalendar!;
 
     [Fact]
-    public void A_shown_calendar_builds_a_few_cells_a_frame_and_shows_each_bake_a_frame_after_its_build()
+    public void A_shown_calendar_builds_a_few_cells_a_frame_and_each_stands_ready_with_the_rooms_own_meshes()
     {
         var host = Launch(GameLaunch.Default);
         var calendar = Shown;
@@ -49,7 +49,7 @@ public sealed class PreviewLoadingTests : IDisposable
                 {
                     built[i] = true;
                     fresh++;
-                    Assert.False(cell.IsReady, "a bake is attached in the frame after the build");
+                    Assert.True(cell.IsReady, "a cell is ready in the frame of its build");
                 }
             }
 
@@ -58,7 +58,9 @@ public sealed class PreviewLoadingTests : IDisposable
 
         Assert.True(calendar.IsReady);
         Assert.All(builtPerFrame, count => Assert.InRange(count, 0, PreviewLoadQueue.k_BuildsPerFrame));
-        Assert.All(calendar.m_Cells, cell => Assert.Contains(cell.Preview!.Transform.GetComponentsInChildren<MeshRenderer>(true), r => r.Enabled && r.Name.StartsWith(Builder.PreviewBaker.BakedPrefix, StringComparison.Ordinal)));
+        // The room's own renderers draw, none merged.
+        Assert.All(calendar.m_Cells, cell => Assert.Contains(cell.Preview!.Transform.GetComponentsInChildren<MeshRenderer>(true), r => r.Enabled));
+        Assert.All(calendar.m_Cells, cell => Assert.DoesNotContain(cell.Preview!.Transform.GetComponentsInChildren<MeshRenderer>(true), r => r.Name.StartsWith(Builder.PreviewBaker.BakedPrefix, StringComparison.Ordinal)));
         Assert.Equal(calendar.LevelCount, calendar.m_Cells[0].m_Previews!.BakeCount);
 
         // Shown again with nothing changed: every cell from the cache, ready at once, nothing baked.
@@ -110,7 +112,7 @@ public sealed class PreviewLoadingTests : IDisposable
     }
 
     [Fact]
-    public void Every_furnished_cell_draws_the_same_whether_its_bake_ran_on_the_pool_or_in_place()
+    public void Every_furnished_cell_draws_the_same_whether_it_loaded_through_the_queue_or_at_once()
     {
         Assert.True(Editor.RoomEditorTaps.FurnishToUnboxing(Launch(GameLaunch.Default with { StartLevel = 1 }, "played")));
         LevelsModule.Instance.SaveCurrentLevel();
@@ -121,7 +123,7 @@ public sealed class PreviewLoadingTests : IDisposable
         var host = Launch(GameLaunch.Default);
         var calendar = Shown;
         Assert.True(host.RunUntil(() => calendar.IsReady));
-        var onThePool = calendar.m_Cells.Select(c => PreviewPicture.Of(c.Preview!)).ToArray();
+        var queued = calendar.m_Cells.Select(c => PreviewPicture.Of(c.Preview!)).ToArray();
         foreach (var cell in calendar.m_Cells)
         {
             cell.m_LoadQueue = null;
@@ -132,8 +134,7 @@ public sealed class PreviewLoadingTests : IDisposable
         Assert.True(host.RunUntil(() => Shown.IsReady));
 
         Assert.Equal([true, true, false, true, false, true], calendar.m_Cells.Select(c => c.HasProgress));
-        Assert.All(calendar.m_Cells.Where(c => c.HasProgress), cell => Assert.Contains("Baked Kit Lit", PreviewPicture.Of(cell.Preview!)));
-        Assert.Equal(onThePool, calendar.m_Cells.Select(c => PreviewPicture.Of(c.Preview!)));
+        Assert.Equal(queued, calendar.m_Cells.Select(c => PreviewPicture.Of(c.Preview!)));
     }
 
     private static bool IsShut(AdventCalendarCell i_Cell)

@@ -4,10 +4,10 @@ using Roomfold.Engine;
 namespace Roomfold.Tests.Content;
 
 /// <summary>
-/// Every shipped level's baked preview, fresh and with a saved arrangement applied, against the picture
-/// the first baker drew (levels 1 to 6 recorded before the bake was made cheaper, the others when they
-/// came; all re-recorded once when untextured surfaces stopped carrying texture coordinates, which their
-/// shader never reads: screenshots of the hub's three calendars before and after differ in no pixel).
+/// Every shipped level's preview, fresh and with a saved arrangement applied: what it draws against the
+/// recorded picture, and its bake showing the same pieces again. The pictures were recorded when a cell's
+/// preview stopped being merged into one mesh per material and kept the room's own kit meshes (drawn as
+/// in play: the hub's screenshots differ from the merged ones only in a few hundred edge pixels).
 /// </summary>
 [Collection("System")]
 public sealed class PreviewBakeTests : IDisposable
@@ -30,14 +30,16 @@ public sealed class PreviewBakeTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Cells))]
-    public void A_baked_preview_draws_what_the_first_baker_drew(string i_Level, bool i_Saved)
+    public void A_preview_draws_its_recorded_picture_and_its_bake_shows_every_piece_where_it_stood(string i_Level, bool i_Saved)
     {
         var root = Build(LevelAssetProvider.Preview(i_Level));
         if (i_Saved)
             Assert.True(root.GetComponent<SaveLoadHandler>()!.TryUnpack(Arrangement(i_Level)));
-        PreviewBaker.Bake(root);
+
+        var shown = PreviewBake.Of(root).Show();
 
         AssertRecorded(i_Level + (i_Saved ? "-saved" : string.Empty), PreviewPicture.Of(root));
+        Assert.Equal(Placements(root), Placements(shown));
     }
 
     [Theory]
@@ -76,6 +78,11 @@ public sealed class PreviewBakeTests : IDisposable
         Cell(level, changedSave, true);
         Assert.Equal((4, 4), (builds, cache.BakeCount));
     }
+
+    /// <summary>Every drawn piece in hierarchy order: its mesh, material and whole world matrix, compared to the bit.</summary>
+    private static List<(string, Mesh, Material, ShadowCastingMode, Matrix4x4)> Placements(SceneObject i_Root)
+        => i_Root.GetComponentsInChildren<MeshRenderer>().Where(r => r.Enabled)
+            .Select(r => (r.Name, r.GetDrawMesh()!, r.SharedMaterial!, r.ShadowCastingMode, r.Transform.LocalToWorldMatrix)).ToList();
 
     /// <summary>Compares with the recorded picture; a different one is written to the temp folder to be looked at.</summary>
     private static void AssertRecorded(string i_Name, string i_Actual)

@@ -3,10 +3,8 @@ using Roomfold.Engine;
 namespace Roomfold.Builder;
 
 /// <summary>
-/// One bake of <see cref="PreviewBaker"/> in three steps: taking the shown meshes and their placements
-/// from the scene (main thread; the renderers are switched off), merging them (plain arrays, so any
-/// thread: <see cref="Start"/> hands it to the thread pool), and adding the merged renderers under the root
-/// (main thread, waiting for the merge if it is still running).
+/// One bake of <see cref="PreviewBaker"/>: the shown meshes and their placements taken from the scene (the
+/// renderers are switched off), merged per material and added under the root.
 /// </summary>
 /// <remarks>
 /// The meshes are counted first and written straight into arrays of their final size: growing lists of a
@@ -14,7 +12,7 @@ namespace Roomfold.Builder;
 /// computed as <see cref="MeshCombiner"/> computes it, so the picture is the same to the bit. Texture
 /// coordinates are kept only for a textured material: an untextured one never reads them.
 /// </remarks>
-public sealed class PreviewBakeJob
+internal sealed class PreviewMerge
 {
     private readonly record struct Part(Mesh Mesh, Matrix4x4 Placement, int Group);
 
@@ -31,10 +29,9 @@ public sealed class PreviewBakeJob
     private readonly SceneObject m_Root;
     private readonly List<Part> m_Parts;
     private readonly List<Group> m_Groups = new();
-    private Task? m_Merge;
 
     /// <summary>Takes the root's shown mesh renderers and switches them off.</summary>
-    public PreviewBakeJob(SceneObject root)
+    public PreviewMerge(SceneObject root)
     {
         m_Root = root;
         var renderers = new List<MeshRenderer>();
@@ -60,25 +57,11 @@ public sealed class PreviewBakeJob
         }
     }
 
-    public SceneObject Root => m_Root;
-
-    /// <summary>True once a merge started by <see cref="Start"/> has finished.</summary>
-    public bool IsMerged => m_Merge is { IsCompleted: true };
-
-    /// <summary>Merges on a pool thread; <see cref="Attach"/> waits for it.</summary>
-    public void Start()
+    /// <summary>Adds one merged renderer per material under the root; returns how many.</summary>
+    public int Attach()
     {
-        if (m_Merge is null)
-            m_Merge = Task.Run(Merge);
-    }
-
-    /// <summary>Adds one renderer per material under the root; returns how many, each added to <paramref name="baked"/> when given.</summary>
-    public int Attach(List<MeshRenderer>? baked)
-    {
-        if (m_Merge is null)
-            Merge();
-        else
-            m_Merge.GetAwaiter().GetResult();
+        for (var g = 0; g < m_Groups.Count; g++)
+            m_Groups[g].Merged = Merge(m_Groups[g], g);
         foreach (var group in m_Groups)
         {
             var material = group.Material;
@@ -87,7 +70,6 @@ public sealed class PreviewBakeJob
             var renderer = merged.AddComponent<MeshRenderer>();
             renderer.SharedMaterial = material;
             renderer.ShadowCastingMode = material.IsTransparent ? ShadowCastingMode.Off : ShadowCastingMode.On;
-            baked?.Add(renderer);
         }
 
         return m_Groups.Count;
@@ -102,12 +84,6 @@ public sealed class PreviewBakeJob
         }
 
         return -1;
-    }
-
-    private void Merge()
-    {
-        for (var g = 0; g < m_Groups.Count; g++)
-            m_Groups[g].Merged ??= Merge(m_Groups[g], g);
     }
 
     private Mesh Merge(Group group, int index)
