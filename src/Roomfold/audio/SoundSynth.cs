@@ -7,8 +7,11 @@ internal static class SoundSynth
 {
     public const int k_SampleRate = 44100;
 
-    /// <summary>Bands a music loop is mixed in; more than the cores gains nothing.</summary>
-    public static readonly int k_LoopBands = Math.Clamp(Environment.ProcessorCount, 1, 8);
+    /// <summary>
+    /// Bands a music loop is mixed in: the two tracks are mixed at once at start, and the cores they take
+    /// leave one to the main thread and one to the scene's build, which would otherwise wait for them.
+    /// </summary>
+    public static readonly int k_LoopBands = Math.Clamp((Environment.ProcessorCount - 2) / 2, 1, 8);
 
     public static float[] Buffer(float i_Seconds) => new float[(int)MathF.Round(i_Seconds * k_SampleRate)];
 
