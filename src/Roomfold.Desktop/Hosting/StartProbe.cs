@@ -9,8 +9,9 @@ namespace Roomfold.Desktop;
 /// </summary>
 internal sealed class StartProbe
 {
-    // Asking the system when the process started takes 30 to 60 ms, which the window would wait for (the
-    // bare window asks after its frame): it is asked on a pool thread, and milestones wait to be printed.
+    // Asking the system when the process started takes 5 to 12 ms (more on a busy machine), which the
+    // window would wait for (the bare window asks after its frame): it is asked on a pool thread, and
+    // milestones wait to be printed.
     private readonly Task<DateTime> m_ProcessStart = Task.Run(ProcessStart);
     private readonly List<(string Milestone, DateTime AtUtc)> m_Unprinted = new();
     private readonly DateTime m_MainAtUtc;
