@@ -9,22 +9,28 @@ namespace Roomfold.Desktop;
 /// </summary>
 internal sealed class StartProbe
 {
-    private readonly DateTime m_ProcessStart;
+    // Asking the system when the process started takes 5 to 12 ms (more on a busy machine), which the
+    // window would wait for (the bare window asks after its frame): it is asked on a pool thread, and
+    // milestones wait to be printed.
+    private readonly Task<DateTime> m_ProcessStart = Task.Run(ProcessStart);
+    private readonly List<(string Milestone, DateTime AtUtc)> m_Unprinted = new();
+    private readonly DateTime m_MainAtUtc;
+    private bool m_StartPrinted;
     private bool m_FrameSeen;
     private bool m_RoomSeen;
 
-    public StartProbe(DateTime mainAtUtc)
-    {
-        using var process = Process.GetCurrentProcess();
-        m_ProcessStart = process.StartTime.ToUniversalTime();
-        Print("process start", m_ProcessStart);
-        Print("main", mainAtUtc);
-    }
+    public StartProbe(DateTime mainAtUtc) => m_MainAtUtc = mainAtUtc;
 
     /// <summary>Every milestone has been printed: the run may end.</summary>
     public bool IsDone { get; private set; }
 
-    public void Mark(string milestone) => Print(milestone, DateTime.UtcNow);
+    /// <summary>Printed now, or once the process's start is known; from the first frame on, at once.</summary>
+    public void Mark(string milestone)
+    {
+        m_Unprinted.Add((milestone, DateTime.UtcNow));
+        if (m_ProcessStart.IsCompleted || m_FrameSeen)
+            PrintUnprinted();
+    }
 
     /// <param name="roomDrawn">The world renderer drew at least one mesh this frame.</param>
     /// <param name="isGame">The scene is the game, whose start ends with the hub ready or a loaded level.</param>
@@ -70,6 +76,27 @@ internal sealed class StartProbe
         return hub.IsShown && hub.m_CalendarCollection != null && hub.m_CalendarCollection!.CurrentCalendar is { IsReady: true };
     }
 
-    private void Print(string milestone, DateTime atUtc) =>
-        Console.Out.WriteLine($"start: {milestone}: {(atUtc - m_ProcessStart).TotalMilliseconds:0} ms");
+    private void PrintUnprinted()
+    {
+        var start = m_ProcessStart.Result;
+        if (!m_StartPrinted)
+        {
+            m_StartPrinted = true;
+            Print("process start", start, start);
+            Print("main", m_MainAtUtc, start);
+        }
+
+        foreach (var (milestone, atUtc) in m_Unprinted)
+            Print(milestone, atUtc, start);
+        m_Unprinted.Clear();
+    }
+
+    private static DateTime ProcessStart()
+    {
+        using var process = Process.GetCurrentProcess();
+        return process.StartTime.ToUniversalTime();
+    }
+
+    private static void Print(string milestone, DateTime atUtc, DateTime processStart) =>
+        Console.Out.WriteLine($"start: {milestone}: {(atUtc - processStart).TotalMilliseconds:0} ms");
 }

@@ -7,6 +7,12 @@ internal static class SoundSynth
 {
     public const int k_SampleRate = 44100;
 
+    /// <summary>
+    /// Bands a music loop is mixed in: the two tracks are mixed at once at start, and the cores they take
+    /// leave one to the main thread and one to the scene's build, which would otherwise wait for them.
+    /// </summary>
+    public static readonly int k_LoopBands = Math.Clamp((Environment.ProcessorCount - 2) / 2, 1, 8);
+
     public static float[] Buffer(float i_Seconds) => new float[(int)MathF.Round(i_Seconds * k_SampleRate)];
 
     /// <summary>Frequency of a MIDI note (69 is A4 at 440 Hz).</summary>
@@ -64,6 +70,19 @@ internal static class SoundSynth
                 gain *= fromEnd / (float)fadeOut;
             i_Samples[i] *= gain;
         }
+    }
+
+    /// <summary>
+    /// A stereo loop of that many frames, its voices added by <paramref name="i_Mix"/> in bands of frames on
+    /// pool threads at once. Each band takes every voice in the same order, so every sample sums the same
+    /// terms in the same order as one pass over the whole buffer: the samples are the same to the bit
+    /// whatever the number of bands.
+    /// </summary>
+    public static float[] MixStereoLoop(int i_Frames, int i_Bands, Action<float[], LoopBand> i_Mix)
+    {
+        var stereo = new float[i_Frames * 2];
+        Parallel.For(0, i_Bands, band => i_Mix(stereo, new LoopBand(i_Frames, (int)((long)i_Frames * band / i_Bands), (int)((long)i_Frames * (band + 1) / i_Bands))));
+        return stereo;
     }
 
     public static AudioClip Mono(string i_Name, float[] i_Samples) => new(i_Name, k_SampleRate, 1, i_Samples);

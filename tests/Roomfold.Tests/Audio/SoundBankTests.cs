@@ -65,6 +65,14 @@ public sealed class SoundBankTests
     }
 
     [Fact]
+    public void Music_mixed_in_bands_on_workers_is_the_one_pass_mix_to_the_bit()
+    {
+        Assert.Equal(SoundBank.MusicBedSamples(1), SoundBank.MusicBedSamples(7));
+        Assert.Equal(SoundBank.HubThemeSamples(1), SoundBank.HubThemeSamples(5));
+        Assert.Equal(SoundBank.HubThemeSamples(1), SoundBank.HubTheme.Samples.ToArray());
+    }
+
+    [Fact]
     public void A_bank_sound_plays_on_a_source_to_its_end()
     {
         using var host = new HeadlessHost();

@@ -11,9 +11,14 @@ public sealed class AssetReferenceJsonConverter : JsonConverter<AssetReference>
     {
         if (reader.TokenType != JsonTokenType.String)
             throw new JsonException("expected an asset reference such as \"levels/level01.json#preview\"");
-        var text = reader.GetString()!;
-        var hash = text.IndexOf('#', StringComparison.Ordinal);
-        return hash < 0 ? new AssetReference(text) : new AssetReference(text[..hash], text[(hash + 1)..]);
+        return Parse(reader.GetString()!);
+    }
+
+    /// <summary>"key" or "key#variant" as a reference.</summary>
+    public static AssetReference Parse(string i_Text)
+    {
+        var hash = i_Text.IndexOf('#', StringComparison.Ordinal);
+        return hash < 0 ? new AssetReference(i_Text) : new AssetReference(i_Text[..hash], i_Text[(hash + 1)..]);
     }
 
     public override void Write(Utf8JsonWriter writer, AssetReference value, JsonSerializerOptions options)

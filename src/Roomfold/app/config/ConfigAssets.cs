@@ -14,16 +14,16 @@ public static class ConfigAssets
     }
 
     /// <summary>
-    /// Starts building the JSON readers of the configuration types on pool threads, one a type, and
-    /// returns at once: building them is most of the cost of the first read, and it can happen while the
-    /// window opens. Nothing is read from disk and no asset is kept.
+    /// Starts finding the configuration types' fields on a pool thread and returns at once: reflection's
+    /// first look at them is most of the cost of the first read, and it can happen while the window
+    /// opens. Nothing is read from disk and no asset is kept.
     /// </summary>
-    public static void PrepareReaders()
+    public static void PrepareReaders() => ThreadPool.UnsafeQueueUserWorkItem(static _ =>
     {
-        ThreadPool.UnsafeQueueUserWorkItem(static _ => ConfigJson.Parse<GameConfig>("{}"u8, "reader warm-up"), null);
-        ThreadPool.UnsafeQueueUserWorkItem(static _ => ConfigJson.Parse<GameSettings>("{}"u8, "reader warm-up"), null);
-        ThreadPool.UnsafeQueueUserWorkItem(static _ => ConfigJson.Parse<GameSettingsData>("{}"u8, "reader warm-up"), null);
-    }
+        ConfigFileReader.Prepare(typeof(GameConfig));
+        ConfigFileReader.Prepare(typeof(GameSettings));
+        ConfigFileReader.Prepare(typeof(GameSettingsData));
+    }, null);
 
     /// <summary>Reads every asset now, so that a bad file stops start-up before any object wakes.</summary>
     public static void LoadAll()

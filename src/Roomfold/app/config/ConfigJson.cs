@@ -13,8 +13,6 @@ namespace ZarbGamesSDKSlim;
 /// </summary>
 public static class ConfigJson
 {
-    private static readonly JsonSerializerOptions s_Options = CreateOptions();
-
     /// <summary>Reads the asset; a file that does not exist gives the constructed asset.</summary>
     public static T Load<T>(string i_Path) where T : DataAsset, new()
     {
@@ -37,13 +35,26 @@ public static class ConfigJson
         return Parse<T>(bytes, i_Path);
     }
 
-    /// <summary>Reads the asset from JSON text; the name is used in error messages.</summary>
+    /// <summary>
+    /// Reads the asset from JSON text; the name is used in error messages. The quick reader reads it
+    /// where it can (<see cref="ConfigFileReader"/>); the serializer reads what it refuses and names the error.
+    /// </summary>
     public static T Parse<T>(ReadOnlySpan<byte> i_Json, string i_Name) where T : DataAsset, new()
+    {
+        var asset = ConfigFileReader.TryRead(typeof(T), i_Json) as T;
+        if (asset == null)
+            asset = Deserialize<T>(i_Json, i_Name);
+        asset!.Name = typeof(T).Name;
+        return asset;
+    }
+
+    /// <summary>The serializer's reading of the asset, or its error.</summary>
+    internal static T Deserialize<T>(ReadOnlySpan<byte> i_Json, string i_Name) where T : DataAsset, new()
     {
         T? asset;
         try
         {
-            asset = JsonSerializer.Deserialize<T>(i_Json, s_Options);
+            asset = JsonSerializer.Deserialize<T>(i_Json, Serializer.Options);
         }
         catch (JsonException e)
         {
@@ -52,8 +63,7 @@ public static class ConfigJson
 
         if (asset == null)
             throw new ConfigFileException(i_Name, "$", "the file holds null instead of an object");
-        asset.Name = typeof(T).Name;
-        return asset;
+        return asset!;
     }
 
     private static string Reason(JsonException e)
@@ -69,6 +79,12 @@ public static class ConfigJson
         return message;
     }
 
+    /// <summary>Made on the serializer's first read: a start whose files the quick reader takes never makes them.</summary>
+    private static class Serializer
+    {
+        public static readonly JsonSerializerOptions Options = CreateOptions();
+    }
+
     private static JsonSerializerOptions CreateOptions()
     {
         var resolver = new DefaultJsonTypeInfoResolver();
@@ -76,8 +92,8 @@ public static class ConfigJson
         var options = new JsonSerializerOptions
         {
             IncludeFields = true,
-            ReadCommentHandling = JsonCommentHandling.Skip,
-            AllowTrailingCommas = true,
+            ReadCommentHandling = ConfigFileReader.ReaderOptions.CommentHandling,
+            AllowTrailingCommas = ConfigFileReader.ReaderOptions.AllowTrailingCommas,
             UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
             TypeInfoResolver = resolver,
         };
