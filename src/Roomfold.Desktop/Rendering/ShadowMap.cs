@@ -7,7 +7,8 @@ namespace Roomfold.Desktop;
 /// Depth of the shadow casters as seen from the main light, in an orthographic box fitted around
 /// them. Redrawn only when a caster or the light changed, so a still room costs no shadow pass; when
 /// only some casters changed, the others come from a copy of the still layer
-/// (<see cref="StillCasterLayer"/>) instead of being drawn again. The lit shader compares against it
+/// (<see cref="StillCasterLayer"/>) instead of being drawn again, and once the map holds the layer
+/// only the rectangle the changed casters drew in is copied back. The lit shader compares against it
 /// with a small filter, which softens the edges.
 /// </summary>
 internal sealed unsafe class ShadowMap : IDisposable
