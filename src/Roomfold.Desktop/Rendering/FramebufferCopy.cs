@@ -13,14 +13,19 @@ internal static partial class FramebufferCopy
     private const int k_DepthBufferBit = 0x100;
 
     /// <summary>The whole depth of one square frame buffer into another of the same size, value for value; ends with the target bound.</summary>
-    public static void Depth(uint source, uint target, int size)
+    public static void Depth(uint source, uint target, int size) => Depth(source, target, new ShadowMapRegion(0, 0, size, size));
+
+    /// <summary>The depth of one rectangle, to the same place in the other frame buffer; ends with the target bound.</summary>
+    public static void Depth(uint source, uint target, ShadowMapRegion region)
     {
         Rl.Rlgl.EnableFramebuffer(target);
         Rl.Rlgl.BindFramebuffer(k_ReadFramebuffer, source);
-        Blit(0, 0, size, size, 0, 0, size, size, k_DepthBufferBit);
+        int x1 = region.X + region.Width, y1 = region.Y + region.Height;
+        Blit(region.X, region.Y, x1, y1, region.X, region.Y, x1, y1, k_DepthBufferBit);
         Rl.Rlgl.BindFramebuffer(k_ReadFramebuffer, target);
     }
 
     [LibraryImport(Rl.Raylib.NativeLibName, EntryPoint = "rlBlitFramebuffer")]
-    private static partial void Blit(int srcX, int srcY, int srcWidth, int srcHeight, int dstX, int dstY, int dstWidth, int dstHeight, int bufferMask);
+    // The native function hands its "width" and "height" to GL as the far corner of each rectangle.
+    private static partial void Blit(int srcX0, int srcY0, int srcX1, int srcY1, int dstX0, int dstY0, int dstX1, int dstY1, int bufferMask);
 }

@@ -27,6 +27,20 @@ internal sealed unsafe class LitShader : IDisposable
         }
         """;
 
+    /// <summary>
+    /// The shadow map's coordinates per vertex: the light's box is orthographic, so they are linear in the
+    /// position, and the pixel reads them interpolated instead of multiplying by the light's matrix itself.
+    /// </summary>
+    private const string k_LightAtVertex = """
+        #ifdef SHADOWS
+        uniform mat4 lightVP;
+        out vec3 fragLight;
+        void setLight(vec3 world) { fragLight = (lightVP * vec4(world, 1.0)).xyz * 0.5 + 0.5; }
+        #else
+        void setLight(vec3 world) { }
+        #endif
+        """;
+
     private const string k_Vertex = """
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
@@ -48,6 +62,7 @@ internal sealed unsafe class LitShader : IDisposable
             fragColor = vertexColor;
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             fragFog = fogAt(fragPosition);
+            setLight(fragPosition);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -75,6 +90,7 @@ internal sealed unsafe class LitShader : IDisposable
             vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
             fragPosition = world.xyz;
             fragFog = fogAt(fragPosition);
+            setLight(fragPosition);
             fragTexCoord = vertexTexCoord * uvTransform.xy + uvTransform.zw;
             fragColor = vertexColor;
             fragNormal = normalize(transpose(inverse(mat3(instanceTransform))) * vertexNormal);
@@ -106,15 +122,14 @@ internal sealed unsafe class LitShader : IDisposable
         uniform float mirrored;
         out vec4 finalColor;
         #ifdef SHADOWS
+        in vec3 fragLight;
         uniform sampler2D shadowMap;
-        uniform mat4 lightVP;
         uniform float shadowStrength;
         uniform float shadowTexel;
         float shadowLight(float facing)
         {
             if (shadowStrength <= 0.0) return 1.0;
-            vec4 ls = lightVP * vec4(fragPosition, 1.0);
-            vec3 p = ls.xyz / ls.w * 0.5 + 0.5;
+            vec3 p = fragLight;
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
             float bias = 0.0015 + 0.003 * (1.0 - clamp(facing, 0.0, 1.0));
             float lit = 0.0;
@@ -172,7 +187,7 @@ internal sealed unsafe class LitShader : IDisposable
     {
         Shadowed = shadowed;
         var defines = (shadowed ? "#define SHADOWS\n" : "") + (textured ? "#define TEXTURED\n" : "");
-        Shader = Rl.Raylib.LoadShaderFromMemory("#version 330\n" + k_FogAtVertex + (instanced ? k_InstancedVertex : k_Vertex), "#version 330\n" + defines + k_Fragment);
+        Shader = Rl.Raylib.LoadShaderFromMemory("#version 330\n" + defines + k_FogAtVertex + "\n" + k_LightAtVertex + "\n" + (instanced ? k_InstancedVertex : k_Vertex), "#version 330\n" + defines + k_Fragment);
         if (instanced)
         {
             // The library feeds per-instance matrices through the model-matrix slot, as a vertex attribute.

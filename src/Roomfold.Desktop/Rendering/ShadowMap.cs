@@ -7,7 +7,8 @@ namespace Roomfold.Desktop;
 /// Depth of the shadow casters as seen from the main light, in an orthographic box fitted around
 /// them. Redrawn only when a caster or the light changed, so a still room costs no shadow pass; when
 /// only some casters changed, the others come from a copy of the still layer
-/// (<see cref="StillCasterLayer"/>) instead of being drawn again. The lit shader compares against it
+/// (<see cref="StillCasterLayer"/>) instead of being drawn again, and once the map holds the layer
+/// only the rectangle the changed casters drew in is copied back. The lit shader compares against it
 /// with a small filter, which softens the edges.
 /// </summary>
 internal sealed unsafe class ShadowMap : IDisposable
@@ -46,6 +47,8 @@ internal sealed unsafe class ShadowMap : IDisposable
     private Rl.Material m_InstancedMaterial;
     private long m_DrawnSignature;
     private bool m_Drawn;
+    private bool m_HoldsStillLayer;
+    private ShadowMapRegion m_OverStillLayer;
 
     public ShadowMap(int size)
     {
@@ -93,6 +96,7 @@ internal sealed unsafe class ShadowMap : IDisposable
         if (!Ready || light == null || light.Shadows == LightShadows.None || !batches.HasCasters)
         {
             m_Drawn = false;
+            m_HoldsStillLayer = false;
             m_Still.Invalidate();
             return false;
         }
@@ -114,26 +118,44 @@ internal sealed unsafe class ShadowMap : IDisposable
         Rl.Rlgl.SetMatrixModelView(ClipSpace.ToLibrary(view));
         var still = StillLayerEnabled && m_StillLayerReady;
         if (!still)
+        {
             m_Still.Invalidate();
+        }
         else if (m_Still.Update(batches, batches.CasterBounds, lightSignature))
+        {
             DrawCasters(m_StillFramebuffer, batches, meshes, instancing, inStillLayer: true);
+            m_HoldsStillLayer = false;
+        }
 
         Rl.Rlgl.EnableFramebuffer(m_Framebuffer);
-        if (still && m_Still.HasCasters)
-            FramebufferCopy.Depth(m_StillFramebuffer, m_Framebuffer, Size);
-        else
+        if (!still || !m_Still.HasCasters)
+        {
             Rl.Rlgl.ClearScreenBuffers();
-        DrawCasters(m_Framebuffer, batches, meshes, instancing, inStillLayer: false);
+            m_HoldsStillLayer = false;
+        }
+        else if (!m_HoldsStillLayer)
+        {
+            FramebufferCopy.Depth(m_StillFramebuffer, m_Framebuffer, Size);
+            m_HoldsStillLayer = true;
+        }
+        else if (!m_OverStillLayer.IsEmpty)
+        {
+            // Outside the rectangle the last casters drew in, the map still equals the layer.
+            FramebufferCopy.Depth(m_StillFramebuffer, m_Framebuffer, m_OverStillLayer);
+        }
+
+        m_OverStillLayer = DrawCasters(m_Framebuffer, batches, meshes, instancing, inStillLayer: false);
         Rl.Rlgl.DisableFramebuffer();
         return true;
     }
 
     /// <summary>
     /// The casters of the still layer (into a cleared layer), or every other caster over what the
-    /// frame buffer holds.
+    /// frame buffer holds; for the others, returns the texels they can cover.
     /// </summary>
-    private void DrawCasters(uint framebuffer, OpaqueBatches batches, GpuMeshCache meshes, bool instancing, bool inStillLayer)
+    private ShadowMapRegion DrawCasters(uint framebuffer, OpaqueBatches batches, GpuMeshCache meshes, bool instancing, bool inStillLayer)
     {
+        var region = default(ShadowMapRegion);
         Rl.Rlgl.EnableFramebuffer(framebuffer);
         if (inStillLayer)
             Rl.Rlgl.ClearScreenBuffers();
@@ -146,6 +168,8 @@ internal sealed unsafe class ShadowMap : IDisposable
             var batch = active[i];
             if (batch.Mode == ShadowCastingMode.Off || m_Still.Contains(batch) != inStillLayer || !meshes.TryGet(batch.Mesh, out var parts))
                 continue;
+            for (var k = 0; k < batch.Count && !inStillLayer; k++)
+                region = region.Union(ShadowMapRegion.Covering(batch.Bounds[k], LightViewProjection, Size));
             if (batch.Mode == ShadowCastingMode.TwoSided)
                 Rl.Rlgl.DisableBackfaceCulling();
             else if (batch.Mirrored)
@@ -171,6 +195,7 @@ internal sealed unsafe class ShadowMap : IDisposable
         // The library's batch is drawn before the frame buffer changes: the last draws must land in this one.
         Rl.Rlgl.DrawRenderBatchActive();
         Rl.Rlgl.SetCullFace(k_CullBack);
+        return region;
     }
 
     public void Dispose()
