@@ -46,6 +46,23 @@ internal sealed class UiFonts : IFontMetrics, IDisposable
         Raylib.DrawTextCodepoint(font.Font, c, topLeft, pixelSize / pixelScale, color);
     }
 
+    /// <summary>
+    /// The window-unit box <see cref="DrawChar"/> fills with the same arguments (the glyph's padded atlas
+    /// cell); null for a character it does not draw.
+    /// </summary>
+    public Rect? CharBox(char c, Vector2 topLeft, float pixelSize, float pixelScale, bool bold)
+    {
+        if (c == ' ' || char.IsControl(c))
+            return null;
+        var font = Get(bold, pixelSize);
+        var cell = font.Cell(c);
+        var s = pixelSize / pixelScale / font.Font.BaseSize;
+        return new Rect(topLeft.X + (cell.X * s), topLeft.Y + (cell.Y * s), cell.Width * s, cell.Height * s);
+    }
+
+    /// <summary>The atlas texture the glyphs of this size and weight are drawn from.</summary>
+    public uint TextureId(float pixelSize, bool bold) => Get(bold, pixelSize).Font.Texture.Id;
+
     private LoadedFont Get(bool bold, float fontSize)
     {
         var size = Quantize(fontSize);
@@ -102,6 +119,7 @@ internal sealed class UiFonts : IFontMetrics, IDisposable
     private sealed class LoadedFont(Font font)
     {
         private readonly Dictionary<char, float> m_Advances = new();
+        private readonly Dictionary<char, Rect> m_Cells = new();
 
         public Font Font { get; } = font;
 
@@ -115,6 +133,19 @@ internal sealed class UiFonts : IFontMetrics, IDisposable
                 advance = Font.BaseSize * 0.5f;
             m_Advances[c] = advance;
             return advance;
+        }
+
+        // The glyph's atlas cell with its padding, in texels from the draw position.
+        public Rect Cell(char c)
+        {
+            if (m_Cells.TryGetValue(c, out var cell))
+                return cell;
+            var glyph = Raylib.GetGlyphInfo(Font, c);
+            var rec = Raylib.GetGlyphAtlasRec(Font, c);
+            var pad = Font.GlyphPadding;
+            cell = new Rect(glyph.OffsetX - pad, glyph.OffsetY - pad, rec.Width + (2f * pad), rec.Height + (2f * pad));
+            m_Cells[c] = cell;
+            return cell;
         }
     }
 }
