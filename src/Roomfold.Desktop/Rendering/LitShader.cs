@@ -27,6 +27,40 @@ internal sealed unsafe class LitShader : IDisposable
         }
         """;
 
+    /// <summary>
+    /// Without shadows the light is reckoned per vertex, for the front and the back of the face (the
+    /// normals are flat, so every pixel of a face would reckon the same), and the pixel picks one side:
+    /// under a software renderer the normal, wrap and sky fill per pixel were a fifth of the room's shading.
+    /// The shadowed variants light per pixel, as their shadow differs across a face.
+    /// </summary>
+    private const string k_LightAtVertex = """
+        #ifndef SHADOWS
+        uniform vec3 lightDirection;
+        uniform vec3 lightColor;
+        uniform vec3 ambientColor;
+        out vec3 fragLightFront;
+        out vec3 fragLightBack;
+        vec3 lightAt(vec3 n)
+        {
+            float facing = dot(n, -lightDirection);
+            float diffuse = clamp(facing * 0.8 + 0.2, 0.0, 1.0);
+            float sky = n.y * 0.5 + 0.5;
+            vec3 ambient = ambientColor * mix(0.75, 1.1, sky);
+            return ambient + lightColor * diffuse;
+        }
+        void lightVertex(vec3 normal)
+        {
+            vec3 n = normalize(normal);
+            fragLightFront = lightAt(n);
+            fragLightBack = lightAt(-n);
+        }
+        #else
+        void lightVertex(vec3 normal)
+        {
+        }
+        #endif
+        """;
+
     private const string k_Vertex = """
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
@@ -47,6 +81,7 @@ internal sealed unsafe class LitShader : IDisposable
             fragTexCoord = vertexTexCoord * uvTransform.xy + uvTransform.zw;
             fragColor = vertexColor;
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            lightVertex(fragNormal);
             fragFog = fogAt(fragPosition);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
@@ -78,6 +113,7 @@ internal sealed unsafe class LitShader : IDisposable
             fragTexCoord = vertexTexCoord * uvTransform.xy + uvTransform.zw;
             fragColor = vertexColor;
             fragNormal = normalize(transpose(inverse(mat3(instanceTransform))) * vertexNormal);
+            lightVertex(fragNormal);
             gl_Position = mvp * world;
         }
         """;
@@ -94,18 +130,22 @@ internal sealed unsafe class LitShader : IDisposable
         in vec4 fragColor;
         in vec3 fragNormal;
         in float fragFog;
+        #ifndef SHADOWS
+        in vec3 fragLightFront;
+        in vec3 fragLightBack;
+        #endif
         #ifdef TEXTURED
         uniform sampler2D texture0;
         #endif
         uniform vec4 colDiffuse;
-        uniform vec3 lightDirection;
-        uniform vec3 lightColor;
-        uniform vec3 ambientColor;
         uniform vec4 fogColor;
         uniform float unlit;
         uniform float mirrored;
         out vec4 finalColor;
         #ifdef SHADOWS
+        uniform vec3 lightDirection;
+        uniform vec3 lightColor;
+        uniform vec3 ambientColor;
         uniform sampler2D shadowMap;
         uniform mat4 lightVP;
         uniform float shadowStrength;
@@ -131,6 +171,7 @@ internal sealed unsafe class LitShader : IDisposable
         #else
             vec4 albedo = colDiffuse * fragColor;
         #endif
+        #ifdef SHADOWS
             vec3 n = normalize(fragNormal);
             if (gl_FrontFacing == (mirrored > 0.5)) n = -n;
             vec3 toLight = -lightDirection;
@@ -138,11 +179,11 @@ internal sealed unsafe class LitShader : IDisposable
             float diffuse = clamp(facing * 0.8 + 0.2, 0.0, 1.0);
             float sky = n.y * 0.5 + 0.5;
             vec3 ambient = ambientColor * mix(0.75, 1.1, sky);
-            float shadow = 1.0;
-        #ifdef SHADOWS
-            shadow = shadowLight(facing);
-        #endif
+            float shadow = shadowLight(facing);
             vec3 lit = albedo.rgb * (ambient + lightColor * diffuse * shadow);
+        #else
+            vec3 lit = albedo.rgb * (gl_FrontFacing == (mirrored > 0.5) ? fragLightBack : fragLightFront);
+        #endif
             vec3 rgb = mix(lit, albedo.rgb, unlit);
             float fog = fogColor.a * clamp(fragFog, 0.0, 1.0);
             finalColor = vec4(mix(rgb, fogColor.rgb, fog), albedo.a);
@@ -172,7 +213,7 @@ internal sealed unsafe class LitShader : IDisposable
     {
         Shadowed = shadowed;
         var defines = (shadowed ? "#define SHADOWS\n" : "") + (textured ? "#define TEXTURED\n" : "");
-        Shader = Rl.Raylib.LoadShaderFromMemory("#version 330\n" + k_FogAtVertex + (instanced ? k_InstancedVertex : k_Vertex), "#version 330\n" + defines + k_Fragment);
+        Shader = Rl.Raylib.LoadShaderFromMemory("#version 330\n" + defines + k_FogAtVertex + "\n" + k_LightAtVertex + "\n" + (instanced ? k_InstancedVertex : k_Vertex), "#version 330\n" + defines + k_Fragment);
         if (instanced)
         {
             // The library feeds per-instance matrices through the model-matrix slot, as a vertex attribute.
