@@ -258,10 +258,13 @@ internal sealed class UiRenderer : IFrameRenderer
         {
             var c = text.OutlineColor * tint;
             var color = ToRaylib(c.WithAlpha(c.A * piece.Alpha));
-            for (var i = 0; i < 8; i++)
+            if (color.A < 255 || !DrawOutlineRuns(fonts, layout, piece.Left, piece.Top, piece.Outline, color))
             {
-                var offset = Sdf.Direction(i * 45f) * piece.Outline;
-                DrawRuns(fonts, layout, piece.Left + offset.X, piece.Top - offset.Y, color, null, tint, 0f);
+                for (var i = 0; i < 8; i++)
+                {
+                    var offset = Sdf.Direction(i * 45f) * piece.Outline;
+                    DrawRuns(fonts, layout, piece.Left + offset.X, piece.Top - offset.Y, color, null, tint, 0f);
+                }
             }
         }
 
@@ -297,6 +300,37 @@ internal sealed class UiRenderer : IFrameRenderer
                 x += fonts.Advance(ch, size, run.Bold);
             }
         }
+    }
+
+    // The outline in one quad a glyph, from the font's outline atlas; false, having drawn nothing, where a
+    // run cannot take it (the caller draws the eight copies).
+    private bool DrawOutlineRuns(UiFonts fonts, TextLayout layout, float left, float top, float outline, Raylib_cs.Color color)
+    {
+        var size = layout.FontSize;
+        var cellOffset = (layout.LineHeight - size) / 2f;
+        var plain = layout.PlainText;
+        var runs = layout.Runs;
+        for (var r = 0; r < runs.Count; r++)
+        {
+            var start = new Vector2(left + runs[r].Position.X, top + runs[r].Position.Y + cellOffset) / m_PixelScale;
+            if (!fonts.CanDrawOutline(start, size, m_PixelScale, runs[r].Bold, outline))
+                return false;
+        }
+
+        for (var r = 0; r < runs.Count; r++)
+        {
+            var run = runs[r];
+            var x = left + run.Position.X;
+            var y = top + run.Position.Y + cellOffset;
+            for (var i = run.Start; i < run.Start + run.Length; i++)
+            {
+                var ch = plain[i];
+                fonts.DrawOutline(ch, new Vector2(x, y) / m_PixelScale, size, run.Bold, outline, color);
+                x += fonts.Advance(ch, size, run.Bold);
+            }
+        }
+
+        return true;
     }
 
     private static Raylib_cs.Color ToRaylib(Engine.Color c) => new(c.R8, c.G8, c.B8, c.A8);
