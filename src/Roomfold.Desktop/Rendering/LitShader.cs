@@ -39,7 +39,9 @@ internal sealed unsafe class LitShader : IDisposable
         uniform vec3 lightColor;
         uniform vec3 ambientColor;
         out vec3 fragLightFront;
+        #ifndef ONE_SIDED
         out vec3 fragLightBack;
+        #endif
         vec3 lightAt(vec3 n)
         {
             float facing = dot(n, -lightDirection);
@@ -52,7 +54,9 @@ internal sealed unsafe class LitShader : IDisposable
         {
             vec3 n = normalize(normal);
             fragLightFront = lightAt(n);
+        #ifndef ONE_SIDED
             fragLightBack = lightAt(-n);
+        #endif
         }
         #else
         void lightVertex(vec3 normal)
@@ -132,7 +136,9 @@ internal sealed unsafe class LitShader : IDisposable
         in float fragFog;
         #ifndef SHADOWS
         in vec3 fragLightFront;
+        #ifndef ONE_SIDED
         in vec3 fragLightBack;
+        #endif
         #endif
         #ifdef TEXTURED
         uniform sampler2D texture0;
@@ -181,6 +187,8 @@ internal sealed unsafe class LitShader : IDisposable
             vec3 ambient = ambientColor * mix(0.75, 1.1, sky);
             float shadow = shadowLight(facing);
             vec3 lit = albedo.rgb * (ambient + lightColor * diffuse * shadow);
+        #elif defined(ONE_SIDED)
+            vec3 lit = albedo.rgb * fragLightFront;
         #else
             vec3 lit = albedo.rgb * (gl_FrontFacing == (mirrored > 0.5) ? fragLightBack : fragLightFront);
         #endif
@@ -209,10 +217,15 @@ internal sealed unsafe class LitShader : IDisposable
 
     /// <param name="shadowed">Samples the shadow map; the other variant has no shadow code at all.</param>
     /// <param name="textured">Samples the surface's texture; the other variant draws colour alone.</param>
-    public LitShader(bool instanced, bool shadowed, bool textured)
+    /// <param name="oneSided">
+    /// For culled draws without shadows: every pixel shows the side the culling keeps, whose light is the
+    /// vertex's front value (a mirrored draw culls the other winding, and the pick chose the front there
+    /// too), so the pixel neither picks a side nor takes the back value.
+    /// </param>
+    public LitShader(bool instanced, bool shadowed, bool textured, bool oneSided)
     {
         Shadowed = shadowed;
-        var defines = (shadowed ? "#define SHADOWS\n" : "") + (textured ? "#define TEXTURED\n" : "");
+        var defines = (shadowed ? "#define SHADOWS\n" : "") + (textured ? "#define TEXTURED\n" : "") + (oneSided ? "#define ONE_SIDED\n" : "");
         Shader = Rl.Raylib.LoadShaderFromMemory("#version 330\n" + defines + k_FogAtVertex + "\n" + k_LightAtVertex + "\n" + (instanced ? k_InstancedVertex : k_Vertex), "#version 330\n" + defines + k_Fragment);
         if (instanced)
         {
