@@ -31,7 +31,8 @@ internal sealed unsafe class LitShader : IDisposable
     /// Without shadows the light is reckoned per vertex, for the front and the back of the face (the
     /// normals are flat, so every pixel of a face would reckon the same), and the pixel picks one side:
     /// under a software renderer the normal, wrap and sky fill per pixel were a fifth of the room's shading.
-    /// The shadowed variants light per pixel, as their shadow differs across a face.
+    /// Untextured, the vertex gives the whole lit colour and its alpha (the meshes colour whole faces), so
+    /// the pixel only fogs it. The shadowed variants light per pixel, as their shadow differs across a face.
     /// </summary>
     private const string k_LightAtVertex = """
         #ifndef SHADOWS
@@ -42,6 +43,11 @@ internal sealed unsafe class LitShader : IDisposable
         #ifndef ONE_SIDED
         out vec3 fragLightBack;
         #endif
+        #ifndef TEXTURED
+        uniform vec4 colDiffuse;
+        uniform float unlit;
+        out float fragAlpha;
+        #endif
         vec3 lightAt(vec3 n)
         {
             float facing = dot(n, -lightDirection);
@@ -50,16 +56,29 @@ internal sealed unsafe class LitShader : IDisposable
             vec3 ambient = ambientColor * mix(0.75, 1.1, sky);
             return ambient + lightColor * diffuse;
         }
-        void lightVertex(vec3 normal)
+        // Untextured, the whole surface colour: material times vertex colour, lit unless unlit.
+        vec3 shade(vec3 n, vec4 color)
+        {
+        #ifdef TEXTURED
+            return lightAt(n);
+        #else
+            vec4 albedo = colDiffuse * color;
+            return mix(albedo.rgb * lightAt(n), albedo.rgb, unlit);
+        #endif
+        }
+        void lightVertex(vec3 normal, vec4 color)
         {
             vec3 n = normalize(normal);
-            fragLightFront = lightAt(n);
+            fragLightFront = shade(n, color);
         #ifndef ONE_SIDED
-            fragLightBack = lightAt(-n);
+            fragLightBack = shade(-n, color);
+        #endif
+        #ifndef TEXTURED
+            fragAlpha = colDiffuse.a * color.a;
         #endif
         }
         #else
-        void lightVertex(vec3 normal)
+        void lightVertex(vec3 normal, vec4 color)
         {
         }
         #endif
@@ -85,7 +104,7 @@ internal sealed unsafe class LitShader : IDisposable
             fragTexCoord = vertexTexCoord * uvTransform.xy + uvTransform.zw;
             fragColor = vertexColor;
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
-            lightVertex(fragNormal);
+            lightVertex(fragNormal, vertexColor);
             fragFog = fogAt(fragPosition);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
@@ -117,7 +136,7 @@ internal sealed unsafe class LitShader : IDisposable
             fragTexCoord = vertexTexCoord * uvTransform.xy + uvTransform.zw;
             fragColor = vertexColor;
             fragNormal = normalize(transpose(inverse(mat3(instanceTransform))) * vertexNormal);
-            lightVertex(fragNormal);
+            lightVertex(fragNormal, vertexColor);
             gl_Position = mvp * world;
         }
         """;
@@ -138,6 +157,9 @@ internal sealed unsafe class LitShader : IDisposable
         in vec3 fragLightFront;
         #ifndef ONE_SIDED
         in vec3 fragLightBack;
+        #endif
+        #ifndef TEXTURED
+        in float fragAlpha;
         #endif
         #endif
         #ifdef TEXTURED
@@ -172,12 +194,12 @@ internal sealed unsafe class LitShader : IDisposable
         #endif
         void main()
         {
+        #ifdef SHADOWS
         #ifdef TEXTURED
             vec4 albedo = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
         #else
             vec4 albedo = colDiffuse * fragColor;
         #endif
-        #ifdef SHADOWS
             vec3 n = normalize(fragNormal);
             if (gl_FrontFacing == (mirrored > 0.5)) n = -n;
             vec3 toLight = -lightDirection;
@@ -187,14 +209,25 @@ internal sealed unsafe class LitShader : IDisposable
             vec3 ambient = ambientColor * mix(0.75, 1.1, sky);
             float shadow = shadowLight(facing);
             vec3 lit = albedo.rgb * (ambient + lightColor * diffuse * shadow);
-        #elif defined(ONE_SIDED)
-            vec3 lit = albedo.rgb * fragLightFront;
-        #else
-            vec3 lit = albedo.rgb * (gl_FrontFacing == (mirrored > 0.5) ? fragLightBack : fragLightFront);
-        #endif
             vec3 rgb = mix(lit, albedo.rgb, unlit);
+            float alpha = albedo.a;
+        #else
+        #ifdef ONE_SIDED
+            vec3 side = fragLightFront;
+        #else
+            vec3 side = gl_FrontFacing == (mirrored > 0.5) ? fragLightBack : fragLightFront;
+        #endif
+        #ifdef TEXTURED
+            vec4 albedo = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            vec3 rgb = mix(albedo.rgb * side, albedo.rgb, unlit);
+            float alpha = albedo.a;
+        #else
+            vec3 rgb = side;
+            float alpha = fragAlpha;
+        #endif
+        #endif
             float fog = fogColor.a * clamp(fragFog, 0.0, 1.0);
-            finalColor = vec4(mix(rgb, fogColor.rgb, fog), albedo.a);
+            finalColor = vec4(mix(rgb, fogColor.rgb, fog), alpha);
         }
         """;
 
