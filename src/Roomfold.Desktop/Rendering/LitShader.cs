@@ -31,13 +31,70 @@ internal sealed unsafe class LitShader : IDisposable
     /// The shadow map's coordinates per vertex: the light's box is orthographic, so they are linear in the
     /// position, and the pixel reads them interpolated instead of multiplying by the light's matrix itself.
     /// </summary>
-    private const string k_LightAtVertex = """
+    private const string k_ShadowCoordAtVertex = """
         #ifdef SHADOWS
         uniform mat4 lightVP;
-        out vec3 fragLight;
-        void setLight(vec3 world) { fragLight = (lightVP * vec4(world, 1.0)).xyz * 0.5 + 0.5; }
+        out vec3 fragShadowCoord;
+        void setShadowCoord(vec3 world) { fragShadowCoord = (lightVP * vec4(world, 1.0)).xyz * 0.5 + 0.5; }
         #else
-        void setLight(vec3 world) { }
+        void setShadowCoord(vec3 world) { }
+        #endif
+        """;
+
+    /// <summary>
+    /// Without shadows the light is reckoned per vertex, for the front and the back of the face (the
+    /// normals are flat, so every pixel of a face would reckon the same), and the pixel picks one side:
+    /// under a software renderer the normal, wrap and sky fill per pixel were a fifth of the room's shading.
+    /// Untextured, the vertex gives the whole lit colour and its alpha (the meshes colour whole faces), so
+    /// the pixel only fogs it. The shadowed variants light per pixel, as their shadow differs across a face.
+    /// </summary>
+    private const string k_LightAtVertex = """
+        #ifndef SHADOWS
+        uniform vec3 lightDirection;
+        uniform vec3 lightColor;
+        uniform vec3 ambientColor;
+        out vec3 fragLightFront;
+        #ifndef ONE_SIDED
+        out vec3 fragLightBack;
+        #endif
+        #ifndef TEXTURED
+        uniform vec4 colDiffuse;
+        uniform float unlit;
+        out float fragAlpha;
+        #endif
+        vec3 lightAt(vec3 n)
+        {
+            float facing = dot(n, -lightDirection);
+            float diffuse = clamp(facing * 0.8 + 0.2, 0.0, 1.0);
+            float sky = n.y * 0.5 + 0.5;
+            vec3 ambient = ambientColor * mix(0.75, 1.1, sky);
+            return ambient + lightColor * diffuse;
+        }
+        // Untextured, the whole surface colour: material times vertex colour, lit unless unlit.
+        vec3 shade(vec3 n, vec4 color)
+        {
+        #ifdef TEXTURED
+            return lightAt(n);
+        #else
+            vec4 albedo = colDiffuse * color;
+            return mix(albedo.rgb * lightAt(n), albedo.rgb, unlit);
+        #endif
+        }
+        void lightVertex(vec3 normal, vec4 color)
+        {
+            vec3 n = normalize(normal);
+            fragLightFront = shade(n, color);
+        #ifndef ONE_SIDED
+            fragLightBack = shade(-n, color);
+        #endif
+        #ifndef TEXTURED
+            fragAlpha = colDiffuse.a * color.a;
+        #endif
+        }
+        #else
+        void lightVertex(vec3 normal, vec4 color)
+        {
+        }
         #endif
         """;
 
@@ -58,11 +115,12 @@ internal sealed unsafe class LitShader : IDisposable
         void main()
         {
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            setShadowCoord(fragPosition);
             fragTexCoord = vertexTexCoord * uvTransform.xy + uvTransform.zw;
             fragColor = vertexColor;
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            lightVertex(fragNormal, vertexColor);
             fragFog = fogAt(fragPosition);
-            setLight(fragPosition);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -85,15 +143,23 @@ internal sealed unsafe class LitShader : IDisposable
         out vec4 fragColor;
         out vec3 fragNormal;
         out float fragFog;
+        // The inverse transpose by cofactors, its scale left to the normalize: a software renderer runs
+        // the general inverse for every vertex, and the hub's cells instance half their vertices.
+        mat3 normalMatrix(mat3 m)
+        {
+            mat3 cofactors = mat3(cross(m[1], m[2]), cross(m[2], m[0]), cross(m[0], m[1]));
+            return dot(m[0], cofactors[0]) < 0.0 ? -cofactors : cofactors;
+        }
         void main()
         {
             vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
             fragPosition = world.xyz;
+            setShadowCoord(fragPosition);
             fragFog = fogAt(fragPosition);
-            setLight(fragPosition);
             fragTexCoord = vertexTexCoord * uvTransform.xy + uvTransform.zw;
             fragColor = vertexColor;
-            fragNormal = normalize(transpose(inverse(mat3(instanceTransform))) * vertexNormal);
+            fragNormal = normalize(normalMatrix(mat3(instanceTransform)) * vertexNormal);
+            lightVertex(fragNormal, vertexColor);
             gl_Position = mvp * world;
         }
         """;
@@ -110,26 +176,35 @@ internal sealed unsafe class LitShader : IDisposable
         in vec4 fragColor;
         in vec3 fragNormal;
         in float fragFog;
+        #ifndef SHADOWS
+        in vec3 fragLightFront;
+        #ifndef ONE_SIDED
+        in vec3 fragLightBack;
+        #endif
+        #ifndef TEXTURED
+        in float fragAlpha;
+        #endif
+        #endif
         #ifdef TEXTURED
         uniform sampler2D texture0;
         #endif
         uniform vec4 colDiffuse;
-        uniform vec3 lightDirection;
-        uniform vec3 lightColor;
-        uniform vec3 ambientColor;
         uniform vec4 fogColor;
         uniform float unlit;
         uniform float mirrored;
         out vec4 finalColor;
         #ifdef SHADOWS
-        in vec3 fragLight;
+        uniform vec3 lightDirection;
+        uniform vec3 lightColor;
+        uniform vec3 ambientColor;
+        in vec3 fragShadowCoord;
         uniform sampler2D shadowMap;
         uniform float shadowStrength;
         uniform float shadowTexel;
         float shadowLight(float facing)
         {
             if (shadowStrength <= 0.0) return 1.0;
-            vec3 p = fragLight;
+            vec3 p = fragShadowCoord;
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
             float bias = 0.0015 + 0.003 * (1.0 - clamp(facing, 0.0, 1.0));
             float lit = 0.0;
@@ -141,6 +216,7 @@ internal sealed unsafe class LitShader : IDisposable
         #endif
         void main()
         {
+        #ifdef SHADOWS
         #ifdef TEXTURED
             vec4 albedo = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
         #else
@@ -153,14 +229,27 @@ internal sealed unsafe class LitShader : IDisposable
             float diffuse = clamp(facing * 0.8 + 0.2, 0.0, 1.0);
             float sky = n.y * 0.5 + 0.5;
             vec3 ambient = ambientColor * mix(0.75, 1.1, sky);
-            float shadow = 1.0;
-        #ifdef SHADOWS
-            shadow = shadowLight(facing);
-        #endif
+            float shadow = shadowLight(facing);
             vec3 lit = albedo.rgb * (ambient + lightColor * diffuse * shadow);
             vec3 rgb = mix(lit, albedo.rgb, unlit);
+            float alpha = albedo.a;
+        #else
+        #ifdef ONE_SIDED
+            vec3 side = fragLightFront;
+        #else
+            vec3 side = gl_FrontFacing == (mirrored > 0.5) ? fragLightBack : fragLightFront;
+        #endif
+        #ifdef TEXTURED
+            vec4 albedo = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            vec3 rgb = mix(albedo.rgb * side, albedo.rgb, unlit);
+            float alpha = albedo.a;
+        #else
+            vec3 rgb = side;
+            float alpha = fragAlpha;
+        #endif
+        #endif
             float fog = fogColor.a * clamp(fragFog, 0.0, 1.0);
-            finalColor = vec4(mix(rgb, fogColor.rgb, fog), albedo.a);
+            finalColor = vec4(mix(rgb, fogColor.rgb, fog), alpha);
         }
         """;
 
@@ -183,11 +272,16 @@ internal sealed unsafe class LitShader : IDisposable
 
     /// <param name="shadowed">Samples the shadow map; the other variant has no shadow code at all.</param>
     /// <param name="textured">Samples the surface's texture; the other variant draws colour alone.</param>
-    public LitShader(bool instanced, bool shadowed, bool textured)
+    /// <param name="oneSided">
+    /// For culled draws without shadows: every pixel shows the side the culling keeps, whose light is the
+    /// vertex's front value (a mirrored draw culls the other winding, and the pick chose the front there
+    /// too), so the pixel neither picks a side nor takes the back value.
+    /// </param>
+    public LitShader(bool instanced, bool shadowed, bool textured, bool oneSided)
     {
         Shadowed = shadowed;
-        var defines = (shadowed ? "#define SHADOWS\n" : "") + (textured ? "#define TEXTURED\n" : "");
-        Shader = Rl.Raylib.LoadShaderFromMemory("#version 330\n" + defines + k_FogAtVertex + "\n" + k_LightAtVertex + "\n" + (instanced ? k_InstancedVertex : k_Vertex), "#version 330\n" + defines + k_Fragment);
+        var defines = (shadowed ? "#define SHADOWS\n" : "") + (textured ? "#define TEXTURED\n" : "") + (oneSided ? "#define ONE_SIDED\n" : "");
+        Shader = Rl.Raylib.LoadShaderFromMemory("#version 330\n" + defines + k_FogAtVertex + "\n" + k_ShadowCoordAtVertex + "\n" + k_LightAtVertex + "\n" + (instanced ? k_InstancedVertex : k_Vertex), "#version 330\n" + defines + k_Fragment);
         if (instanced)
         {
             // The library feeds per-instance matrices through the model-matrix slot, as a vertex attribute.

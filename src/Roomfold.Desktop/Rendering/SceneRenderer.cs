@@ -299,7 +299,8 @@ internal sealed unsafe partial class SceneRenderer : IFrameRenderer
             uv = flipV ? new Vector4(scale.X, -scale.Y, offset.X, 1f - offset.Y) : new Vector4(scale.X, scale.Y, offset.X, offset.Y);
         }
 
-        var shader = m_Shaders!.Get(instanced, textured: texture.Id != m_White.Id);
+        // Transparent surfaces are drawn without culling (DrawMesh), so they show both sides.
+        var shader = m_Shaders!.Get(instanced, textured: texture.Id != m_White.Id, twoSided: material is not null && material.IsTransparent);
         shader.SetSurface(color, texture, uv, material?.Unlit ?? false, mirrored);
         return shader;
     }

@@ -46,6 +46,64 @@ internal sealed class UiFonts : IFontMetrics, IDisposable
         Raylib.DrawTextCodepoint(font.Font, c, topLeft, pixelSize / pixelScale, color);
     }
 
+    /// <summary>
+    /// The window-unit box <see cref="DrawChar"/> fills with the same arguments (the glyph's padded atlas
+    /// cell); null for a character it does not draw.
+    /// </summary>
+    public Rect? CharBox(char c, Vector2 topLeft, float pixelSize, float pixelScale, bool bold)
+    {
+        if (c == ' ' || char.IsControl(c))
+            return null;
+        var font = Get(bold, pixelSize);
+        var cell = font.Cell(c);
+        var s = pixelSize / pixelScale / font.Font.BaseSize;
+        return new Rect(topLeft.X + (cell.X * s), topLeft.Y + (cell.Y * s), cell.Width * s, cell.Height * s);
+    }
+
+    /// <summary>
+    /// Whether text drawn from this point can take its outline, <paramref name="outline"/> pixels wide, from
+    /// an outline atlas (<see cref="OutlineAtlas"/>): the glyphs drawn at their atlas size, on whole or half
+    /// pixels, and the outline within the atlas's padding. Elsewhere the eight copies are drawn.
+    /// </summary>
+    public bool CanDrawOutline(Vector2 topLeft, float pixelSize, float pixelScale, bool bold, float outline)
+        => pixelScale == 1f && Get(bold, pixelSize) is { } font && font.Font.BaseSize == pixelSize
+           && Phase(topLeft.X) is not null && Phase(topLeft.Y) is not null
+           && OutlineAtlas.Fits(outline, font.Font.GlyphPadding);
+
+    /// <summary>
+    /// Draws one character's whole outline in one quad from the outline atlas, where
+    /// <see cref="CanDrawOutline"/> allows: the picture of the eight offset copies in
+    /// <paramref name="color"/>, which must be opaque (the atlas holds the copies' coverage at full alpha).
+    /// </summary>
+    public void DrawOutline(char c, Vector2 topLeft, float pixelSize, bool bold, float outline, Raylib_cs.Color color)
+    {
+        if (c == ' ' || char.IsControl(c))
+            return;
+        var font = Get(bold, pixelSize);
+        var phase = new Vector2(Phase(topLeft.X) ?? 0f, Phase(topLeft.Y) ?? 0f);
+        var atlas = font.Outline(outline, phase);
+        atlas.Prepare(Raylib.GetGlyphIndex(font.Font, c));
+        var cell = font.Cell(c);
+        var rec = Raylib.GetGlyphAtlasRec(font.Font, c);
+        var pad = font.Font.GlyphPadding;
+        var source = new Rectangle(rec.X - pad, rec.Y - pad, rec.Width + (2f * pad), rec.Height + (2f * pad));
+        // On the pixel grid, so each pixel's centre samples one texel of the atlas, made for that placement.
+        var target = new Rectangle(topLeft.X - phase.X + cell.X, topLeft.Y - phase.Y + cell.Y, cell.Width, cell.Height);
+        Raylib.DrawTexturePro(atlas.Texture, source, target, Vector2.Zero, 0f, color);
+    }
+
+    // How far a glyph placed here starts within its pixel, when it is a whole or a half pixel.
+    private static float? Phase(float at)
+    {
+        var phase = at - MathF.Floor(at);
+        if (phase < 1e-3f || phase > 1f - 1e-3f)
+            return 0f;
+        return MathF.Abs(phase - 0.5f) < 1e-3f ? 0.5f : null;
+    }
+
+    /// <summary>The atlas texture the glyphs of this size and weight are drawn from.</summary>
+    public uint TextureId(float pixelSize, bool bold) => Get(bold, pixelSize).Font.Texture.Id;
+
     private LoadedFont Get(bool bold, float fontSize)
     {
         var size = Quantize(fontSize);
@@ -92,6 +150,7 @@ internal sealed class UiFonts : IFontMetrics, IDisposable
         var builtIn = Raylib.GetFontDefault().Texture.Id;
         foreach (var font in m_Fonts.Values)
         {
+            font.UnloadOutlines();
             if (font.Font.Texture.Id != builtIn)
                 Raylib.UnloadFont(font.Font);
         }
@@ -102,6 +161,9 @@ internal sealed class UiFonts : IFontMetrics, IDisposable
     private sealed class LoadedFont(Font font)
     {
         private readonly Dictionary<char, float> m_Advances = new();
+        private readonly Dictionary<char, Rect> m_Cells = new();
+        private readonly Dictionary<(float Width, Vector2 Phase), OutlineAtlas> m_Outlines = new();
+        private float[]? m_Coverage;
 
         public Font Font { get; } = font;
 
@@ -115,6 +177,46 @@ internal sealed class UiFonts : IFontMetrics, IDisposable
                 advance = Font.BaseSize * 0.5f;
             m_Advances[c] = advance;
             return advance;
+        }
+
+        /// <summary>The outline atlas for an outline this many texels wide at this placement, made on first use.</summary>
+        public OutlineAtlas Outline(float width, Vector2 phase)
+        {
+            var key = (width, phase);
+            if (m_Outlines.TryGetValue(key, out var atlas))
+                return atlas;
+            var shifts = new Vector2[8];
+            for (var i = 0; i < shifts.Length; i++)
+            {
+                // The copies' screen offsets (y up) as the atlas's texels (y down).
+                var offset = Sdf.Direction(i * 45f) * width;
+                shifts[i] = new Vector2(offset.X, -offset.Y);
+            }
+
+            m_Coverage ??= OutlineAtlas.ReadCoverage(Font);
+            atlas = new OutlineAtlas(Font, m_Coverage, shifts, phase);
+            m_Outlines[key] = atlas;
+            return atlas;
+        }
+
+        public void UnloadOutlines()
+        {
+            foreach (var atlas in m_Outlines.Values)
+                atlas.Dispose();
+            m_Outlines.Clear();
+        }
+
+        // The glyph's atlas cell with its padding, in texels from the draw position.
+        public Rect Cell(char c)
+        {
+            if (m_Cells.TryGetValue(c, out var cell))
+                return cell;
+            var glyph = Raylib.GetGlyphInfo(Font, c);
+            var rec = Raylib.GetGlyphAtlasRec(Font, c);
+            var pad = Font.GlyphPadding;
+            cell = new Rect(glyph.OffsetX - pad, glyph.OffsetY - pad, rec.Width + (2f * pad), rec.Height + (2f * pad));
+            m_Cells[c] = cell;
+            return cell;
         }
     }
 }
