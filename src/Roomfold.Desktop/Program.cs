@@ -14,6 +14,7 @@ internal static class Program
         // only waits for what is left. A run that needs neither ends without waiting for them.
         Audio.SoundBank.PrepareMusic();
         ZarbGamesSDKSlim.ConfigAssets.PrepareReaders();
+        PrefsStore.PrepareFormat();
         Log.WallClock = static () => DateTime.Now;
         var parsed = DesktopOptionsParser.Parse(args);
         if (parsed.Options is not { } options)

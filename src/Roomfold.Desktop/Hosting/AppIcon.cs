@@ -53,11 +53,16 @@ internal static unsafe class AppIcon
     /// <summary>Every size, for the window (the system picks the one it needs) and for the desktop's menu.</summary>
     public static Image[] DrawAll() => [.. Sizes.Select(Draw)];
 
-    public static void SetOnWindow()
+    /// <summary>Gives <paramref name="images"/> (from <see cref="DrawAll"/>) to the open window and unloads them.</summary>
+    public static void SetOnWindow(Image[] images)
     {
-        var images = DrawAll();
         fixed (Image* first = images)
             Raylib.SetWindowIcons(first, images.Length);
+        Unload(images);
+    }
+
+    public static void Unload(Image[] images)
+    {
         foreach (var image in images)
             Raylib.UnloadImage(image);
     }

@@ -51,6 +51,7 @@ internal sealed class DesktopHost
 
     public int Run()
     {
+        UiFontLocator.FindAhead();
         var loop = EngineRuntime.Start(m_DataDirectory);
         OpenScreenshotDirectory();
         UrlOpener.Backend = new DesktopUrlOpener();

@@ -12,7 +12,7 @@ namespace Roomfold.Desktop;
 /// </summary>
 internal sealed class DesktopInput : IDisposable
 {
-    private readonly KeyValuePair<Key, KeyboardKey[]>[] m_Keys = KeyMap.Keys.ToArray();
+    private readonly KeyValuePair<Key, KeyboardKey[]>[] m_Keys = KeyMap.Pairs;
     private readonly ButtonEventFeed m_ButtonFeed = new();
     private X11ButtonListener? m_Buttons;
     private CursorShape m_ShownShape;

@@ -37,12 +37,18 @@ internal sealed class DesktopWindow
     /// <param name="antiAliasing">Multisampling is the window's own, so it is chosen here, once.</param>
     public bool Open(WindowSize size, bool shrinkToMonitor, AntiAliasing antiAliasing)
     {
+        // The icon is drawn on the CPU alone, so a pool thread draws it while the window opens.
+        var icons = Task.Run(AppIcon.DrawAll);
         Raylib.SetConfigFlags(Flags(antiAliasing));
         Raylib.InitWindow(size.Width, size.Height, Title);
         IsOpen = Raylib.IsWindowReady();
         if (!IsOpen)
+        {
+            AppIcon.Unload(icons.Result);
             return false;
-        AppIcon.SetOnWindow();
+        }
+
+        AppIcon.SetOnWindow(icons.Result);
         // Esc means back or pause here, never "close the window".
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(WindowSize.Minimum, WindowSize.Minimum);

@@ -6,11 +6,49 @@ namespace Roomfold.Desktop;
 /// <summary>Which physical keys stand for each engine key. "+" is the =/+ key, so it works without Shift.</summary>
 internal static class KeyMap
 {
-    public static IReadOnlyDictionary<Key, KeyboardKey[]> Keys { get; } = Build();
+    private static readonly Dictionary<Key, KeyboardKey[]> s_Keys = Build();
+
+    public static IReadOnlyDictionary<Key, KeyboardKey[]> Keys => s_Keys;
+
+    /// <summary>The same pairs as an array, walked every frame.</summary>
+    public static KeyValuePair<Key, KeyboardKey[]>[] Pairs { get; } = ToPairs(s_Keys);
+
+    /// <summary>Every mapped engine key, in the order of <see cref="Pairs"/>.</summary>
+    public static Key[] EngineKeys { get; } = ToEngineKeys(Pairs);
 
     /// <summary>The engine key each physical key stands for.</summary>
-    public static IReadOnlyDictionary<KeyboardKey, Key> ByPhysical { get; } =
-        Keys.SelectMany(pair => pair.Value.Select(physical => (physical, pair.Key))).ToDictionary(p => p.physical, p => p.Key);
+    public static IReadOnlyDictionary<KeyboardKey, Key> ByPhysical { get; } = ToByPhysical(s_Keys);
+
+    // Plain loops rather than LINQ: the start runs these before the window opens, and LINQ's iterators
+    // over these value types are not compiled ahead, so the JIT would compile them there.
+    private static KeyValuePair<Key, KeyboardKey[]>[] ToPairs(Dictionary<Key, KeyboardKey[]> keys)
+    {
+        var pairs = new KeyValuePair<Key, KeyboardKey[]>[keys.Count];
+        var i = 0;
+        foreach (var pair in keys)
+            pairs[i++] = pair;
+        return pairs;
+    }
+
+    private static Key[] ToEngineKeys(KeyValuePair<Key, KeyboardKey[]>[] pairs)
+    {
+        var keys = new Key[pairs.Length];
+        for (var i = 0; i < pairs.Length; i++)
+            keys[i] = pairs[i].Key;
+        return keys;
+    }
+
+    private static Dictionary<KeyboardKey, Key> ToByPhysical(Dictionary<Key, KeyboardKey[]> keys)
+    {
+        var byPhysical = new Dictionary<KeyboardKey, Key>();
+        foreach (var (key, physicals) in keys)
+        {
+            foreach (var physical in physicals)
+                byPhysical.Add(physical, key);
+        }
+
+        return byPhysical;
+    }
 
     private static Dictionary<Key, KeyboardKey[]> Build()
     {

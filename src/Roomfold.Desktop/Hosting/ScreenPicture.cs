@@ -14,7 +14,7 @@ internal sealed class ScreenPicture
 {
     private readonly List<Canvas> m_Canvases = new();
     private readonly List<CanvasDrawItem> m_Items = new();
-    private readonly Key[] m_Keys = KeyMap.Keys.Select(k => k.Key).ToArray();
+    private readonly Key[] m_Keys = KeyMap.EngineKeys;
     private long m_Hash;
 
     public long Fingerprint()

@@ -30,8 +30,25 @@ internal static class UiFontLocator
         @"C:\Windows\Fonts\arialbd.ttf",
     ];
 
+    private static Task<(string? Regular, string? Bold)>? s_Found;
+
     public static string? Find(bool bold)
         => FromFontconfig(bold ? "sans-serif:bold" : "sans-serif") ?? Array.Find(bold ? s_Bold : s_Regular, File.Exists);
+
+    /// <summary>
+    /// Starts the lookup of both faces on a pool thread: each asks fontconfig in a process of its own
+    /// (20 to 30 ms together), which the interface's load would otherwise wait for once the window is open.
+    /// </summary>
+    public static void FindAhead() => s_Found ??= Task.Run(FindBoth);
+
+    /// <summary>The faces looked up ahead, or now when nobody asked ahead; the bold face falls back to the regular one.</summary>
+    public static (string? Regular, string? Bold) Faces() => s_Found?.Result ?? FindBoth();
+
+    private static (string? Regular, string? Bold) FindBoth()
+    {
+        var regular = Find(bold: false);
+        return (regular, Find(bold: true) ?? regular);
+    }
 
     // The pattern is fixed here, never taken from outside input.
     private static string? FromFontconfig(string pattern)

@@ -19,8 +19,7 @@ internal sealed class UiFonts : IFontMetrics, IDisposable
 
     public UiFonts()
     {
-        m_RegularPath = UiFontLocator.Find(bold: false);
-        m_BoldPath = UiFontLocator.Find(bold: true) ?? m_RegularPath;
+        (m_RegularPath, m_BoldPath) = UiFontLocator.Faces();
         Log.Info(m_RegularPath is null ? "UI font: built-in (no TrueType font found)" : $"UI font: {m_RegularPath}");
     }
 

@@ -33,6 +33,23 @@ public sealed partial class PrefsStore
 
     private string? TemporaryPath => FilePath is null ? null : FilePath + ".tmp";
 
+    /// <summary>
+    /// Pays on a pool thread what the file's first write (and read) pays once: the checksum's native
+    /// library and the JSON writer, 10 to 15 ms that would otherwise fall on the main thread at the end
+    /// of the first frame. Nothing is written.
+    /// </summary>
+    public static void PrepareFormat() => ThreadPool.UnsafeQueueUserWorkItem(static _ =>
+    {
+        try
+        {
+            PrefsFileFormat.Encode(new Dictionary<string, PrefValue>());
+        }
+        catch (System.Security.Cryptography.CryptographicException)
+        {
+            // The real write meets it again and says so.
+        }
+    }, null);
+
     private bool HasBackupToDrop() => BackupPath is not null && File.Exists(BackupPath);
 
     private void Load()
