@@ -3,8 +3,7 @@ namespace Roomfold.Builder;
 /// <summary>
 /// One instance for all values of equal members within a read, looked up by the members before an
 /// instance is made, so a value seen before costs nothing. A set of the instances rather than a map from
-/// members to them: 16 B an entry, which a thread's first read pays as its pools grow. The kit's files are
-/// read on several threads into one pool, so each use takes its lock.
+/// members to them: 16 B an entry, which a thread's first read pays as its pools grow.
 /// </summary>
 internal sealed class ContentPool<TMembers, T>
     where TMembers : struct, IEquatable<TMembers>
@@ -22,23 +21,16 @@ internal sealed class ContentPool<TMembers, T>
     /// <summary>The instance of these members, made the first time they are asked for.</summary>
     public T Get(TMembers members)
     {
-        lock (m_Values)
+        if (!m_Values.GetAlternateLookup<TMembers>().TryGetValue(members, out var value))
         {
-            if (!m_Values.GetAlternateLookup<TMembers>().TryGetValue(members, out var value))
-            {
-                value = m_Make(members);
-                m_Values.Add(value);
-            }
-
-            return value;
+            value = m_Make(members);
+            m_Values.Add(value);
         }
+
+        return value;
     }
 
-    public void Clear()
-    {
-        lock (m_Values)
-            m_Values.Clear();
-    }
+    public void Clear() => m_Values.Clear();
 
     private sealed class ByMembers(Func<T, TMembers> members, Func<TMembers, T> make) : IEqualityComparer<T>, IAlternateEqualityComparer<TMembers, T>
     {

@@ -42,50 +42,39 @@ public static class ContentReader
 
     /// <summary>
     /// Every kit file into the set, with the errors of reading them (checks come later). The files are read
-    /// first, each on a thread of its own into the one read's pools, so the set's maps are made once at their
-    /// size; errors come in the files' order all the same.
+    /// first, so the set's maps are made once at their size; errors come in the files' order all the same.
     /// </summary>
     internal static void ReadKit(string contentRoot, ContentSet set)
     {
         var paths = Files(Path.Combine(contentRoot, KitFolder), set, contentRoot);
         var kits = new KitFileJson?[paths.Length];
-        var readErrors = new List<ContentError>?[paths.Length];
+        var readErrors = new List<ContentError>();
         var count = 0;
         KitFileReader.BeginRead();
-        var pools = KitFileReader.Shared;
-        // One buffer for every file, a slice each: a thread's first read would otherwise rent one of each size.
-        var slices = Slices(paths);
-        var buffer = paths.Length > 0 ? ArrayPool<byte>.Shared.Rent(slices[^1]) : [];
+        // One buffer for every file: a thread's first read would otherwise rent one of each size.
+        var buffer = paths.Length > 0 ? ArrayPool<byte>.Shared.Rent(LongestLength(paths)) : null;
         try
         {
-            Parallel.For(0, paths.Length, i =>
+            for (var i = 0; i < paths.Length; i++)
             {
-                var own = KitFileReader.Use(pools);
-                try
-                {
-                    kits[i] = Parse(paths[i], contentRoot, readErrors[i] = [], new ArraySegment<byte>(buffer, slices[i], slices[i + 1] - slices[i]), KitFileReader.Read);
-                }
-                finally
-                {
-                    KitFileReader.Use(own);
-                }
-            });
+                kits[i] = Parse(paths[i], contentRoot, readErrors, ref buffer, KitFileReader.Read);
+                count += kits[i]?.Items.Count ?? 0;
+            }
         }
         finally
         {
             Return(buffer);
         }
 
-        foreach (var kit in kits)
-            count += kit?.Items.Count ?? 0;
         set.Items.EnsureCapacity(set.Items.Count + count);
         set.ItemSources.EnsureCapacity(set.ItemSources.Count + count);
+        var nextError = 0;
         for (var i = 0; i < paths.Length; i++)
         {
             // A file that does not read leaves one error and nothing else.
             if (kits[i] is not { } kit)
             {
-                set.Errors.AddRange(readErrors[i]!);
+                set.Errors.Add(readErrors[nextError++]);
                 continue;
             }
 
@@ -158,15 +147,25 @@ public static class ContentReader
     /// one; a file that reader refuses is read again by the plain one, so every error is the plain reader's own.
     /// </summary>
     private static T? Parse<T>(string path, string root, List<ContentError> errors, QuickReader<T>? quick = null) where T : class
-        => Parse(path, root, errors, ArraySegment<byte>.Empty, quick);
-
-    /// <summary>The same, read into the caller's slice of a pooled buffer, or a buffer of its own when the file does not fit it.</summary>
-    private static T? Parse<T>(string path, string root, List<ContentError> errors, ArraySegment<byte> slice, QuickReader<T>? quick) where T : class
     {
-        byte[]? own = null;
+        byte[]? buffer = null;
         try
         {
-            var json = SkipByteOrderMark(ReadInto(path, slice, ref own));
+            return Parse(path, root, errors, ref buffer, quick);
+        }
+        finally
+        {
+            Return(buffer);
+        }
+    }
+
+    /// <summary>The same, read into the caller's pooled buffer, which is swapped for a larger one when the file needs it.</summary>
+    private static T? Parse<T>(string path, string root, List<ContentError> errors, ref byte[]? buffer, QuickReader<T>? quick) where T : class
+    {
+        try
+        {
+            var length = ReadInto(path, ref buffer);
+            var json = SkipByteOrderMark(buffer.AsSpan(0, length));
             var value = quick is null ? null : Quickly(quick, json);
             value ??= ContentJson.Read<T>(json);
             if (value is null)
@@ -185,10 +184,6 @@ public static class ContentReader
         {
             errors.Add(new ContentError(Relative(root, path), "$", e.Message));
         }
-        finally
-        {
-            Return(own);
-        }
 
         return null;
     }
@@ -199,20 +194,18 @@ public static class ContentReader
             ArrayPool<byte>.Shared.Return(buffer);
     }
 
-    /// <summary>Where each file's slice of one buffer starts, and (last) the buffer's length; a file that is not there counts as empty (its read names it).</summary>
-    private static int[] Slices(string[] paths)
+    /// <summary>The longest of the files, for one buffer that holds each; a file that is not there counts as empty (its read names it).</summary>
+    private static int LongestLength(string[] paths)
     {
-        var starts = new int[paths.Length + 1];
-        long end = 0;
-        for (var i = 0; i < paths.Length; i++)
+        long longest = 0;
+        foreach (var path in paths)
         {
-            var info = new FileInfo(paths[i]);
+            var info = new FileInfo(path);
             if (info.Exists)
-                end = Math.Min(end + info.Length, Array.MaxLength);
-            starts[i + 1] = (int)end;
+                longest = Math.Max(longest, info.Length);
         }
 
-        return starts;
+        return (int)Math.Min(longest, Array.MaxLength);
     }
 
     /// <summary>What the file's own reader reads, or null where it refuses the file.</summary>
@@ -228,22 +221,28 @@ public static class ContentReader
         }
     }
 
-    /// <summary>The whole file into the slice, or into a buffer of its own (rented) when it is longer; the bytes read.</summary>
-    private static ReadOnlySpan<byte> ReadInto(string path, ArraySegment<byte> slice, ref byte[]? own)
+    /// <summary>The whole file into the buffer, rented (again) when it is missing or too short; its length in bytes.</summary>
+    private static int ReadInto(string path, ref byte[]? buffer)
     {
         using var handle = File.OpenHandle(path, FileMode.Open, FileAccess.Read, FileShare.Read);
         var size = (int)RandomAccess.GetLength(handle);
-        var target = size <= slice.Count ? slice.AsSpan(0, size) : (own = ArrayPool<byte>.Shared.Rent(size)).AsSpan(0, size);
+        if (buffer is null || buffer.Length < size)
+        {
+            var shorter = buffer;
+            buffer = ArrayPool<byte>.Shared.Rent(size);
+            Return(shorter);
+        }
+
         var length = 0;
         while (length < size)
         {
-            var read = RandomAccess.Read(handle, target[length..], length);
+            var read = RandomAccess.Read(handle, buffer.AsSpan(length, size - length), length);
             if (read == 0)
                 break;
             length += read;
         }
 
-        return target[..length];
+        return length;
     }
 
     /// <summary>A stream read skips a leading byte order mark; a read from bytes must do it itself.</summary>

@@ -54,33 +54,8 @@ internal static class ContentTokens
     public static void BeginRead()
     {
         s_Vectors?.Clear();
-        if (s_TextLists is { } lists)
-        {
-            lock (lists)
-                lists.Clear();
-        }
+        s_TextLists?.Clear();
     }
-
-    /// <summary>This thread's pools, made if it has none, for other threads to read into during the same read (<see cref="Use"/>).</summary>
-    public static Pools Shared => new(Strings, Vectors, TextLists);
-
-    /// <summary>Reads on this thread use these pools from now on; the pools it had (none, perhaps) are handed back.</summary>
-    public static Pools Use(Pools pools)
-    {
-        var previous = new Pools(s_Strings, s_Vectors, s_TextLists);
-        (s_Strings, s_Vectors, s_TextLists) = (pools.Strings, pools.Vectors, pools.TextLists);
-        return previous;
-    }
-
-    public readonly record struct Pools(HashSet<string>? Strings, ContentPool<(int X, int Y, int Z), float[]>? Vectors, HashSet<string[]>? TextLists);
-
-    private static HashSet<string> Strings => s_Strings ??= new HashSet<string>(StringComparer.Ordinal);
-
-    private static ContentPool<(int X, int Y, int Z), float[]> Vectors => s_Vectors ??= new(
-        static v => (BitConverter.SingleToInt32Bits(v[0]), BitConverter.SingleToInt32Bits(v[1]), BitConverter.SingleToInt32Bits(v[2])),
-        static bits => [BitConverter.Int32BitsToSingle(bits.X), BitConverter.Int32BitsToSingle(bits.Y), BitConverter.Int32BitsToSingle(bits.Z)]);
-
-    private static HashSet<string[]> TextLists => s_TextLists ??= new HashSet<string[]>(TextListComparer.Instance);
 
     public static JsonException Refuse() => new();
 
@@ -110,16 +85,13 @@ internal static class ContentTokens
         if (Utf8.ToUtf16(reader.ValueSpan, chars, out _, out var length, replaceInvalidSequences: false) != OperationStatus.Done)
             throw Refuse();
         var text = chars[..length];
-        var pool = Strings;
-        lock (pool)
-        {
-            if (pool.GetAlternateLookup<ReadOnlySpan<char>>().TryGetValue(text, out var pooled))
-                return pooled;
-            var made = new string(text);
-            if (pool.Count < k_MaxPooled)
-                pool.Add(made);
-            return made;
-        }
+        var pool = s_Strings ??= new HashSet<string>(StringComparer.Ordinal);
+        if (pool.GetAlternateLookup<ReadOnlySpan<char>>().TryGetValue(text, out var pooled))
+            return pooled;
+        var made = new string(text);
+        if (pool.Count < k_MaxPooled)
+            pool.Add(made);
+        return made;
     }
 
     public static float Number(ref Utf8JsonReader reader)
@@ -199,7 +171,12 @@ internal static class ContentTokens
     }
 
     private static float[] Vector(float x, float y, float z)
-        => Vectors.Get((BitConverter.SingleToInt32Bits(x), BitConverter.SingleToInt32Bits(y), BitConverter.SingleToInt32Bits(z)));
+    {
+        var vectors = s_Vectors ??= new(
+            static v => (BitConverter.SingleToInt32Bits(v[0]), BitConverter.SingleToInt32Bits(v[1]), BitConverter.SingleToInt32Bits(v[2])),
+            static bits => [BitConverter.Int32BitsToSingle(bits.X), BitConverter.Int32BitsToSingle(bits.Y), BitConverter.Int32BitsToSingle(bits.Z)]);
+        return vectors.Get((BitConverter.SingleToInt32Bits(x), BitConverter.SingleToInt32Bits(y), BitConverter.SingleToInt32Bits(z)));
+    }
 
     /// <summary>A list of strings; one array for every list of the same strings within the read.</summary>
     public static string[] Texts(ref Utf8JsonReader reader) => Gather(ref reader, static (ref Utf8JsonReader r) => Text(ref r), SharedTexts);
@@ -233,15 +210,12 @@ internal static class ContentTokens
 
     private static string[] SharedTexts(ReadOnlySpan<string> texts)
     {
-        var lists = TextLists;
-        lock (lists)
-        {
-            if (lists.GetAlternateLookup<ReadOnlySpan<string>>().TryGetValue(texts, out var shared))
-                return shared;
-            var made = texts.ToArray();
-            lists.Add(made);
-            return made;
-        }
+        var lists = s_TextLists ??= new HashSet<string[]>(TextListComparer.Instance);
+        if (lists.GetAlternateLookup<ReadOnlySpan<string>>().TryGetValue(texts, out var shared))
+            return shared;
+        var made = texts.ToArray();
+        lists.Add(made);
+        return made;
     }
 
     /// <summary>One more value into a pooled buffer, moved to a larger one when full.</summary>

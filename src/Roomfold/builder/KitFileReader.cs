@@ -1,7 +1,5 @@
 using System.Text.Json;
 using static Roomfold.Builder.ContentTokens;
-using ColliderPool = Roomfold.Builder.ContentPool<(float[] Size, float[] At), Roomfold.Builder.ColliderJson>;
-using PartPool = Roomfold.Builder.ContentPool<(Roomfold.Builder.ShapeKind Shape, float[] Size, float[] At, float[] Rotation, string Color, Roomfold.Builder.MaterialKind Material, int? RadiusBits), Roomfold.Builder.PartJson>;
 
 namespace Roomfold.Builder;
 
@@ -24,10 +22,10 @@ internal static class KitFileReader
 
     /// <summary>Vectors are shared within the read, so equal ones are the same array; a radius by its bits, as vectors are.</summary>
     [ThreadStatic]
-    private static PartPool? s_Parts;
+    private static ContentPool<(ShapeKind Shape, float[] Size, float[] At, float[] Rotation, string Color, MaterialKind Material, int? RadiusBits), PartJson>? s_Parts;
 
     [ThreadStatic]
-    private static ColliderPool? s_Colliders;
+    private static ContentPool<(float[] Size, float[] At), ColliderJson>? s_Colliders;
 
     /// <summary>A new read of the kit: nothing of it is shared with the last one.</summary>
     public static void BeginRead()
@@ -36,38 +34,6 @@ internal static class KitFileReader
         s_Parts?.Clear();
         s_Colliders?.Clear();
     }
-
-    /// <summary>This thread's pools, made if it has none, for the kit's other files to be read into on other threads (<see cref="Use"/>).</summary>
-    public static Pools Shared => new(ContentTokens.Shared, Parts, Colliders);
-
-    /// <summary>Reads on this thread use these pools from now on; the pools it had (none, perhaps) are handed back.</summary>
-    public static Pools Use(Pools pools)
-    {
-        var previous = new Pools(ContentTokens.Use(pools.Tokens), s_Parts, s_Colliders);
-        (s_Parts, s_Colliders) = (pools.Parts, pools.Colliders);
-        return previous;
-    }
-
-    public readonly record struct Pools(
-        ContentTokens.Pools Tokens,
-        PartPool? Parts,
-        ColliderPool? Colliders);
-
-    private static PartPool Parts => s_Parts ??= new(
-        static p => (p.Shape, p.Size, p.At, p.Rotation, p.Color, p.Material, RadiusBits(p.Radius)),
-        static m => s_Part with
-        {
-            Shape = m.Shape,
-            Size = m.Size,
-            At = m.At,
-            Rotation = m.Rotation,
-            Color = m.Color,
-            Material = m.Material,
-            Radius = m.RadiusBits is { } bits ? BitConverter.Int32BitsToSingle(bits) : s_Part.Radius,
-        });
-
-    private static ColliderPool Colliders
-        => s_Colliders ??= new(static c => (c.Size, c.At), static m => s_Collider with { Size = m.Size, At = m.At });
 
     public static KitFileJson Read(ReadOnlySpan<byte> json)
     {
@@ -163,7 +129,19 @@ internal static class KitFileReader
                 throw Refuse();
         }
 
-        return Parts.Get((shape ?? throw Refuse(), size ?? throw Refuse(), at ?? s_Part.At, rotation ?? s_Part.Rotation,
+        var parts = s_Parts ??= new(
+            static p => (p.Shape, p.Size, p.At, p.Rotation, p.Color, p.Material, RadiusBits(p.Radius)),
+            static m => s_Part with
+            {
+                Shape = m.Shape,
+                Size = m.Size,
+                At = m.At,
+                Rotation = m.Rotation,
+                Color = m.Color,
+                Material = m.Material,
+                Radius = m.RadiusBits is { } bits ? BitConverter.Int32BitsToSingle(bits) : s_Part.Radius,
+            });
+        return parts.Get((shape ?? throw Refuse(), size ?? throw Refuse(), at ?? s_Part.At, rotation ?? s_Part.Rotation,
             color ?? throw Refuse(), material ?? s_Part.Material, RadiusBits(radius ?? s_Part.Radius)));
     }
 
@@ -183,7 +161,8 @@ internal static class KitFileReader
                 throw Refuse();
         }
 
-        return Colliders.Get((size ?? throw Refuse(), at ?? s_Collider.At));
+        var colliders = s_Colliders ??= new(static c => (c.Size, c.At), static m => s_Collider with { Size = m.Size, At = m.At });
+        return colliders.Get((size ?? throw Refuse(), at ?? s_Collider.At));
     }
 
     private static ConnectorJson Connector(ref Utf8JsonReader reader)
