@@ -159,11 +159,11 @@ public sealed class QuickReadTests : IDisposable
     }
 
     /// <summary>
-    /// The kit's files are read at once on several threads: the errors of damaged second and third files
+    /// The kit's files are read before any goes into the set: the errors of damaged second and third files
     /// come in the files' order, each the plain reader's, and the others' items are read as ever.
     /// </summary>
     [Fact]
-    public void Damaged_kit_files_read_at_once_fail_in_the_files_order()
+    public void Damaged_kit_files_fail_in_the_files_order()
     {
         var kit = Path.Combine(m_Root, ContentReader.KitFolder);
         Directory.CreateDirectory(kit);
@@ -182,13 +182,10 @@ public sealed class QuickReadTests : IDisposable
         ];
         var whole = new[] { files[0], files[3] }.SelectMany(f => ReadPlainly<KitFileJson>(f).Value!.Items).ToDictionary();
 
-        for (var round = 0; round < 20; round++)
-        {
-            var content = new ContentSet();
-            ContentReader.ReadKit(m_Root, content);
-            Assert.Equal(expected, content.Errors);
-            Assert.Equal(Written(whole), Written(content.Items));
-        }
+        var content = new ContentSet();
+        ContentReader.ReadKit(m_Root, content);
+        Assert.Equal(expected, content.Errors);
+        Assert.Equal(Written(whole), Written(content.Items));
     }
 
     private static string ReplaceFirst(string text, string from, string to)
