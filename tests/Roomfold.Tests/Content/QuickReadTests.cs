@@ -158,6 +158,36 @@ public sealed class QuickReadTests : IDisposable
         }
     }
 
+    /// <summary>
+    /// The kit's files are read before any goes into the set: the errors of damaged second and third files
+    /// come in the files' order, each the plain reader's, and the others' items are read as ever.
+    /// </summary>
+    [Fact]
+    public void Damaged_kit_files_fail_in_the_files_order()
+    {
+        var kit = Path.Combine(m_Root, ContentReader.KitFolder);
+        Directory.CreateDirectory(kit);
+        var files = Directory.GetFiles(Path.Combine(ContentPaths.Root, ContentReader.KitFolder), "*.json").Order(StringComparer.Ordinal).ToArray();
+        foreach (var file in files)
+            File.Copy(file, Path.Combine(kit, Path.GetFileName(file)));
+        var second = Path.Combine(kit, Path.GetFileName(files[1]));
+        var third = Path.Combine(kit, Path.GetFileName(files[2]));
+        File.WriteAllText(second, ReplaceFirst(File.ReadAllText(second), "\"Items\": {", "\"Items\": {,,"));
+        var cut = File.ReadAllText(third);
+        File.WriteAllText(third, cut[..(cut.Length / 2)]);
+        ContentError[] expected =
+        [
+            ReadPlainly<KitFileJson>(second, "kit/" + Path.GetFileName(second)).Error!,
+            ReadPlainly<KitFileJson>(third, "kit/" + Path.GetFileName(third)).Error!,
+        ];
+        var whole = new[] { files[0], files[3] }.SelectMany(f => ReadPlainly<KitFileJson>(f).Value!.Items).ToDictionary();
+
+        var content = new ContentSet();
+        ContentReader.ReadKit(m_Root, content);
+        Assert.Equal(expected, content.Errors);
+        Assert.Equal(Written(whole), Written(content.Items));
+    }
+
     private static string ReplaceFirst(string text, string from, string to)
     {
         var at = text.IndexOf(from, StringComparison.Ordinal);
