@@ -31,11 +31,7 @@ public static partial class SoundBank
     {
         var frames = (int)MathF.Round(s_Chords.Length * k_ChordSeconds * SoundSynth.k_SampleRate);
         var stereo = SoundSynth.MixStereoLoop(frames, i_Bands, MixMusicBed);
-        var max = 0f;
-        foreach (var s in stereo)
-            max = MathF.Max(max, MathF.Abs(s));
-        for (var i = 0; i < stereo.Length; i++)
-            stereo[i] *= 0.5f / max;
+        SoundSynth.ScaleToPeak(stereo, 0.5f);
         return stereo;
     }
 

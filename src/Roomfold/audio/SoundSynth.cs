@@ -72,6 +72,16 @@ internal static class SoundSynth
         }
     }
 
+    /// <summary>Scales a loop so its loudest sample is <paramref name="i_Peak"/>; a loop has no ends to fade.</summary>
+    public static void ScaleToPeak(float[] i_Samples, float i_Peak)
+    {
+        var max = 0f;
+        foreach (var s in i_Samples)
+            max = MathF.Max(max, MathF.Abs(s));
+        for (var i = 0; i < i_Samples.Length; i++)
+            i_Samples[i] *= i_Peak / max;
+    }
+
     /// <summary>
     /// A stereo loop of that many frames, its voices added by <paramref name="i_Mix"/> in bands of frames on
     /// pool threads at once. Each band takes every voice in the same order, so every sample sums the same
