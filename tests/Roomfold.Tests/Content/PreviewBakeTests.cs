@@ -79,6 +79,29 @@ public sealed class PreviewBakeTests : IDisposable
         Assert.Equal((4, 4), (builds, cache.BakeCount));
     }
 
+    [Fact]
+    public void A_full_cache_lets_the_preview_shown_longest_ago_go_first()
+    {
+        var cache = new PreviewBakeCache(2);
+        var builds = new List<byte>();
+        void Cell(byte i_Save) => cache.Get([7], [i_Save], () =>
+        {
+            builds.Add(i_Save);
+            return new SceneObject("Room " + i_Save);
+        });
+
+        Cell(1);
+        Cell(2);
+        Cell(1);
+        Cell(3);
+        Cell(1);
+        Cell(2);
+        Cell(3);
+
+        Assert.Equal([1, 2, 3, 2, 3], builds);
+        Assert.Throws<ArgumentOutOfRangeException>(() => new PreviewBakeCache(0));
+    }
+
     /// <summary>Every drawn piece in hierarchy order: its mesh, material and whole world matrix, compared to the bit.</summary>
     private static List<(string, Mesh, Material, ShadowCastingMode, Matrix4x4)> Placements(SceneObject i_Root)
         => i_Root.GetComponentsInChildren<MeshRenderer>().Where(r => r.Enabled)
