@@ -62,7 +62,7 @@ public sealed class AdventCalendarCell : Behaviour, IZarbInputClick
 
     private byte[] m_LevelFile = [];
 
-    private byte[] m_SaveFile = [];
+    private byte[]? m_SaveFile;
 
     public bool IsReady => m_IsReady;
 
@@ -92,10 +92,11 @@ public sealed class AdventCalendarCell : Behaviour, IZarbInputClick
         m_OnLoaded = i_OnCompleted;
         var name = SaveLoadFileNames.GetLevelFileName(m_Level);
         m_LevelFile = ReadFile(Path.Combine(m_ContentRoot, m_Levles.GetLevel(m_Level).NoLogicLevel.Key));
-        m_SaveFile = SaveLoader.Instance.ExistLoadFile(name) ? ReadFile(SaveFileDisk.PathOf(name)) : [];
-        if (m_Previews is not null && m_Previews.TryGet(m_LevelFile, m_SaveFile, out var cached))
+        // Read once: the cache's key and the arrangement shown are the same bytes.
+        m_SaveFile = SaveLoader.Instance.ReadFile(name);
+        if (m_Previews is not null && m_Previews.TryGet(m_LevelFile, m_SaveFile ?? [], out var cached))
         {
-            Place(cached!, m_SaveFile.Length > 0);
+            Place(cached!, m_SaveFile is { Length: > 0 });
             return;
         }
 
@@ -126,8 +127,9 @@ public sealed class AdventCalendarCell : Behaviour, IZarbInputClick
             var root = completed.Result!;
             root.Transform.Position = s_LoadPosition;
             m_NoLogicLevelInstance = root.GetComponent<SaveLoadHandler>();
-            var progress = m_NoLogicLevelInstance != null && SaveLoader.Instance.LoadInto(SaveLoadFileNames.GetLevelFileName(m_Level), m_NoLogicLevelInstance!);
-            m_Previews?.Keep(m_LevelFile, progress ? m_SaveFile : [], root);
+            var save = m_SaveFile;
+            var progress = m_NoLogicLevelInstance != null && save is not null && SaveLoader.Instance.LoadInto(SaveLoadFileNames.GetLevelFileName(m_Level), save, m_NoLogicLevelInstance!);
+            m_Previews?.Keep(m_LevelFile, progress ? save! : [], root);
             if (m_LoadQueue != null)
                 m_LoadQueue!.Built(this);
             Place(root, progress);

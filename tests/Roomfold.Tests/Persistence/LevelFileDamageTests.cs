@@ -54,6 +54,39 @@ public sealed class LevelFileDamageTests : IDisposable
     }
 
     [Fact]
+    public void BytesReadBeforeAreWhatLoadsEvenWhenTheFileChangedSince()
+    {
+        var played = ValidFile();
+        File.WriteAllBytes(FilePath, played);
+        var held = SaveLoader.Instance.ReadFile(k_Name)!;
+        var fresh = new SavedRoom();
+        var untouched = fresh.Snapshot();
+        Assert.True(SaveLoader.Instance.Save(fresh.Handler.Pack<D>(), k_Name));
+
+        var room = new SavedRoom();
+        Assert.True(SaveLoader.Instance.LoadInto(k_Name, held, room.Handler));
+        Assert.NotEqual(untouched, room.Snapshot());
+        File.WriteAllBytes(FilePath, played);
+        var fromDisk = new SavedRoom();
+        Assert.True(SaveLoader.Instance.LoadInto(k_Name, fromDisk.Handler));
+        Assert.Equal(fromDisk.Snapshot(), room.Snapshot());
+        Assert.Empty(m_Log);
+    }
+
+    [Fact]
+    public void AFileLargerThanAnySaveIsSetAsideUnread()
+    {
+        using (var file = File.Create(FilePath))
+            file.SetLength(Serializator.k_MaxBinaryFileBytes + 1);
+
+        Assert.Null(SaveLoader.Instance.ReadFile(k_Name));
+
+        Assert.False(SaveLoader.Instance.ExistLoadFile(k_Name));
+        Assert.True(File.Exists(CorruptPath));
+        Assert.Contains("more than a save file can be", Assert.Single(m_Log), StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void RandomByteFlipsEitherLoadWithIdsThatFitOrCountAsNoProgress()
     {
         var bytes = ValidFile();

@@ -41,11 +41,14 @@ public sealed class SaveLoader : Singleton<SaveLoader>
     }
 
     /// <summary>The file's pack; absent when the file does not exist or cannot be used.</summary>
-    public SaveLoadDataPackBase? Load(string i_Name)
+    public SaveLoadDataPackBase? Load(string i_Name) => ReadFile(i_Name) is { } file ? Decode(i_Name, file) : null;
+
+    /// <summary>The file's bytes, for a caller that keeps them; absent when there is no file or it is too large to be one.</summary>
+    public byte[]? ReadFile(string i_Name)
     {
         try
         {
-            return Serializator.LoadBinary<SaveLoadDataPackBase>(i_Name, null);
+            return Serializator.ReadBinary(i_Name);
         }
         catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
         {
@@ -59,8 +62,15 @@ public sealed class SaveLoader : Singleton<SaveLoader>
     /// used, and then nothing in the scene has changed.
     /// </summary>
     public bool LoadInto(string i_Name, SaveLoadHandler i_Handler)
+        => ReadFile(i_Name) is { } file && LoadInto(i_Name, file, i_Handler);
+
+    /// <summary>
+    /// Unpacks the file's bytes, read before by <see cref="ReadFile"/>, into the handler, so what is shown
+    /// is what the caller holds even when the file has changed since; false when they cannot be used.
+    /// </summary>
+    public bool LoadInto(string i_Name, byte[] i_File, SaveLoadHandler i_Handler)
     {
-        var pack = Load(i_Name);
+        var pack = Decode(i_Name, i_File);
         if (pack is null)
             return false;
         if (i_Handler.TryUnpack(pack))
@@ -85,6 +95,19 @@ public sealed class SaveLoader : Singleton<SaveLoader>
     public bool ExistLoadFile(string i_Name) => Serializator.FileExists(i_Name);
 
     public SaveLoadDataPackCollection? LoadAsCollection(string i_Name) => Load(i_Name) as SaveLoadDataPackCollection;
+
+    private static SaveLoadDataPackBase? Decode(string i_Name, byte[] i_File)
+    {
+        try
+        {
+            return Serializator.DecodeBinary<SaveLoadDataPackBase>(i_File);
+        }
+        catch (InvalidDataException e)
+        {
+            SetAside(i_Name, e.Message);
+            return null;
+        }
+    }
 
     private static void SetAside(string name, string reason)
     {

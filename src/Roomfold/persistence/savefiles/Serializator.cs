@@ -27,14 +27,25 @@ public static class Serializator
     /// <summary>The file's root object; <paramref name="nullRef"/> when the file is missing.</summary>
     /// <exception cref="InvalidDataException">The file is damaged or its root is not a T.</exception>
     public static T? LoadBinary<T>(string datapath, T? nullRef) where T : class
+        => ReadBinary(datapath) is { } bytes ? DecodeBinary<T>(bytes) : nullRef;
+
+    /// <summary>The file's bytes; null when the file is missing.</summary>
+    /// <exception cref="InvalidDataException">The file is larger than a save file can be.</exception>
+    public static byte[]? ReadBinary(string datapath)
     {
         var path = SaveFileDisk.PathOf(datapath);
         if (!File.Exists(path))
-            return nullRef;
+            return null;
         var length = new FileInfo(path).Length;
         if (length > k_MaxBinaryFileBytes)
             throw new InvalidDataException($"it is {length} bytes, more than a save file can be");
-        var bytes = File.ReadAllBytes(path);
+        return File.ReadAllBytes(path);
+    }
+
+    /// <summary>The root object of a binary file's bytes.</summary>
+    /// <exception cref="InvalidDataException">The bytes are damaged or their root is not a T.</exception>
+    public static T DecodeBinary<T>(byte[] bytes) where T : class
+    {
         SaveLoadDataPackBase root;
         try
         {
