@@ -67,7 +67,7 @@ public static class ContentReader
         return kits;
     }
 
-    /// <summary>The kit files' items into the set's maps, made once at their size; a file that did not read leaves its one error instead.</summary>
+    /// <summary>The kit files' items into the set's maps, made once at their size, with the files' reading errors in their order.</summary>
     internal static void AddKit(string contentRoot, string[] paths, KitFileJson?[] kits, List<ContentError> readErrors, ContentSet set)
     {
         var count = 0;
@@ -78,6 +78,7 @@ public static class ContentReader
         var nextError = 0;
         for (var i = 0; i < paths.Length; i++)
         {
+            // A file that does not read leaves one error and nothing else.
             if (kits[i] is not { } kit)
             {
                 set.Errors.Add(readErrors[nextError++]);
