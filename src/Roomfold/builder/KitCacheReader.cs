@@ -14,6 +14,8 @@ internal ref struct KitCacheReader
     /// <summary>The fewest bytes a part takes: its three kinds, four indices and a radius.</summary>
     private const int k_PartBytes = 3 + (4 * sizeof(int)) + sizeof(float);
 
+    private delegate T Element<out T>(ref KitCacheReader reader);
+
     private readonly ReadOnlySpan<byte> m_Bytes;
     private int m_At;
     private string[] m_Strings;
@@ -64,29 +66,17 @@ internal ref struct KitCacheReader
         m_StringCount = Count(sizeof(int));
         m_Strings = Rent<string>(m_StringCount);
         for (var i = 0; i < m_StringCount; i++)
-        {
             m_Strings[i] = ContentTokens.Text(Take(Count(1))) ?? throw Damaged();
-        }
 
         m_VectorCount = Count(sizeof(int));
         m_Vectors = Rent<float[]>(m_VectorCount);
         for (var i = 0; i < m_VectorCount; i++)
-        {
-            var vector = Count(sizeof(float)) is var length and > 0 ? new float[length] : [];
-            for (var j = 0; j < vector.Length; j++)
-                vector[j] = Float();
-            m_Vectors[i] = vector;
-        }
+            m_Vectors[i] = Array(sizeof(float), static (ref KitCacheReader r) => r.Float());
 
         m_ListCount = Count(sizeof(int));
         m_Lists = Rent<string[]>(m_ListCount);
         for (var i = 0; i < m_ListCount; i++)
-        {
-            var list = Count(sizeof(int)) is var length and > 0 ? new string[length] : [];
-            for (var j = 0; j < list.Length; j++)
-                list[j] = String();
-            m_Lists[i] = list;
-        }
+            m_Lists[i] = Array(sizeof(int), static (ref KitCacheReader r) => r.String());
 
         m_ColliderCount = Count(2 * sizeof(int));
         m_Colliders = Rent<ColliderJson>(m_ColliderCount);
@@ -99,12 +89,7 @@ internal ref struct KitCacheReader
         {
             var shape = Kind<ShapeKind>();
             var material = Kind<MaterialKind>();
-            var rounded = Byte() switch
-            {
-                0 => false,
-                1 => true,
-                _ => throw Damaged(),
-            };
+            var rounded = Flag();
             var size = Vector();
             var at = Vector();
             var rotation = Vector();
@@ -155,22 +140,11 @@ internal ref struct KitCacheReader
     private KitItemJson Item()
     {
         var parts = Parts();
-        ColliderJson[]? colliders = null;
-        if (OptionalCount(sizeof(int)) is { } count)
-        {
-            colliders = count > 0 ? new ColliderJson[count] : [];
-            for (var i = 0; i < count; i++)
-                colliders[i] = m_Colliders[Index(m_ColliderCount)];
-        }
-
+        var colliders = OptionalArray(sizeof(int), static (ref KitCacheReader r) => r.m_Colliders[r.Index(r.m_ColliderCount)]);
         var tags = List();
         var connector = Connector();
-        var places = Count(1) is var placeCount and > 0 ? new PlaceJson[placeCount] : [];
-        for (var i = 0; i < places.Length; i++)
-            places[i] = Place();
-        var doors = Count(1) is var doorCount and > 0 ? new DoorJson[doorCount] : [];
-        for (var i = 0; i < doors.Length; i++)
-            doors[i] = KitDefaults.Door with { Hinge = Vector(), Open = Vector(), Parts = Parts(), Inside = List() };
+        var places = Array(1, static (ref KitCacheReader r) => r.Place());
+        var doors = Array(1, static (ref KitCacheReader r) => KitDefaults.Door with { Hinge = r.Vector(), Open = r.Vector(), Parts = r.Parts(), Inside = r.List() });
         return KitDefaults.Item with
         {
             Parts = parts,
@@ -182,37 +156,16 @@ internal ref struct KitCacheReader
         };
     }
 
-    private PartJson[] Parts()
-    {
-        var parts = Count(sizeof(int)) is var count and > 0 ? new PartJson[count] : [];
-        for (var i = 0; i < parts.Length; i++)
-            parts[i] = m_Parts[Index(m_PartCount)];
-        return parts;
-    }
+    private PartJson[] Parts() => Array(sizeof(int), static (ref KitCacheReader r) => r.m_Parts[r.Index(r.m_PartCount)]);
 
     private ConnectorJson? Connector()
     {
-        switch (Byte())
-        {
-            case 0:
-                return null;
-            case 1:
-                break;
-            default:
-                throw Damaged();
-        }
-
+        if (!Flag())
+            return null;
         var kind = Kind<ConnectorKind>();
         var strategy = Kind<PositioningKind>();
         var box = OptionalVector();
-        float[][]? vertices = null;
-        if (OptionalCount(sizeof(int)) is { } count)
-        {
-            vertices = count > 0 ? new float[count][] : [];
-            for (var i = 0; i < count; i++)
-                vertices[i] = Vector();
-        }
-
+        var vertices = OptionalArray(sizeof(int), static (ref KitCacheReader r) => r.Vector());
         return KitDefaults.Connector with { Kind = kind, Strategy = strategy, Box = box, Vertices = vertices, Index = Int() };
     }
 
@@ -225,9 +178,7 @@ internal ref struct KitCacheReader
         var size = OptionalVector();
         var accepts = List();
         var rejects = List();
-        var spots = Count(2 * sizeof(int)) is var count and > 0 ? new SpotJson[count] : [];
-        for (var i = 0; i < spots.Length; i++)
-            spots[i] = KitDefaults.Spot with { At = Vector(), Rotation = Vector() };
+        var spots = Array(2 * sizeof(int), static (ref KitCacheReader r) => KitDefaults.Spot with { At = r.Vector(), Rotation = r.Vector() });
         return KitDefaults.Place with
         {
             Name = name,
@@ -239,6 +190,23 @@ internal ref struct KitCacheReader
             Rejects = rejects,
             Spots = spots,
         };
+    }
+
+    /// <summary>A list: its count, then its elements, each of at least that many bytes; in an array of its length.</summary>
+    private T[] Array<T>(int leastBytesEach, Element<T> element) => Filled(Count(leastBytesEach), element);
+
+    /// <summary>The same, or null for a list the record leaves out.</summary>
+    private T[]? OptionalArray<T>(int leastBytesEach, Element<T> element)
+        => OptionalCount(leastBytesEach) is { } count ? Filled(count, element) : null;
+
+    private T[] Filled<T>(int count, Element<T> element)
+    {
+        if (count == 0)
+            return [];
+        var values = new T[count];
+        for (var i = 0; i < values.Length; i++)
+            values[i] = element(ref this);
+        return values;
     }
 
     private string String() => m_Strings[Index(m_StringCount)];
@@ -269,6 +237,13 @@ internal ref struct KitCacheReader
     private float Float() => BinaryPrimitives.ReadSingleLittleEndian(Take(sizeof(float)));
 
     private byte Byte() => Take(1)[0];
+
+    private bool Flag() => Byte() switch
+    {
+        0 => false,
+        1 => true,
+        _ => throw Damaged(),
+    };
 
     /// <summary>The next bytes, moving past them.</summary>
     private ReadOnlySpan<byte> Take(int length)
