@@ -23,6 +23,7 @@ internal sealed class KitCache(string folder)
 
     private const int k_Format = 1;
 
+    /// <summary>Changes with any change of the game's code: another build may read, default or check records otherwise.</summary>
     private static readonly Guid s_Build = typeof(KitCache).Assembly.ManifestModule.ModuleVersionId;
 
     public string FilePath { get; } = Path.Combine(folder, FileName);
