@@ -85,7 +85,9 @@ internal sealed class KitCache(string folder)
         var temporary = FilePath + ".tmp";
         try
         {
-            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0))
+            // Made anew, never opened where it stands: a link left at that name is removed, not followed.
+            File.Delete(temporary);
+            using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None, bufferSize: 0))
                 stream.Write(bytes);
             File.Move(temporary, FilePath, overwrite: true);
         }

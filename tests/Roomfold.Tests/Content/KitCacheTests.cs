@@ -161,6 +161,19 @@ public sealed class KitCacheTests : IDisposable
     }
 
     [Fact]
+    public void A_link_left_at_the_cache_s_temporary_name_is_replaced_and_not_written_through()
+    {
+        var elsewhere = Path.Combine(m_Root, "elsewhere.txt");
+        File.WriteAllText(elsewhere, "kept");
+        File.CreateSymbolicLink(CacheFile + ".tmp", elsewhere);
+
+        Assert.False(Outcome(m_Cache).FromCache);
+
+        Assert.Equal("kept", File.ReadAllText(elsewhere));
+        Assert.True(Outcome(m_Cache).FromCache);
+    }
+
+    [Fact]
     public void Records_read_from_any_changed_or_cut_bytes_are_refused_as_damage_or_read_whole()
     {
         var kits = Array.ConvertAll(ContentReader.ReadKit(Content, new ContentSet()), kit => kit!);
