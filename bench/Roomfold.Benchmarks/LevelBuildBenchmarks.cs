@@ -26,7 +26,8 @@ public class LevelBuildBenchmarks
     public void Setup()
     {
         m_Host = new HeadlessHost(rethrow: false);
-        m_Provider = new LevelAssetProvider(ContentPaths.Root);
+        // The host's own data folder, made for this run: its first read writes the kit's cache.
+        m_Provider = new LevelAssetProvider(ContentPaths.Root, m_Host.DataDirectory);
         m_Data = m_Provider.Read(LevelAssetProvider.Playable(Level));
         Build(LevelAssetProvider.Playable(Level));
         m_Previews = new PreviewBakeCache();
@@ -41,9 +42,13 @@ public class LevelBuildBenchmarks
     [Benchmark]
     public object? ReadAndCheck() => m_Provider.Read(LevelAssetProvider.Playable(Level));
 
-    /// <summary>A run's first level read: the kit read and checked, then the level.</summary>
+    /// <summary>A run's first level read as the game's: the kit's records from its cache in the data folder (written by an earlier run), checked, then the level.</summary>
     [Benchmark]
-    public object? FirstReadAndCheck() => new LevelAssetProvider(ContentPaths.Root).Read(LevelAssetProvider.Playable(Level));
+    public object? FirstReadAndCheck() => new LevelAssetProvider(ContentPaths.Root, m_Host.DataDirectory).Read(LevelAssetProvider.Playable(Level));
+
+    /// <summary>A run's first level read with no cache of the kit (a run's very first, or after the kit changed): the kit's JSON read and checked, then the level.</summary>
+    [Benchmark]
+    public object? FirstReadAndCheckFromJson() => new LevelAssetProvider(ContentPaths.Root).Read(LevelAssetProvider.Playable(Level));
 
     [Benchmark]
     public void BuildLevel() => Build(LevelAssetProvider.Playable(Level));

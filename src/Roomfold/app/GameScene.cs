@@ -31,7 +31,8 @@ public static class GameScene
         GameConfig.Instance!.Levels.SetLevelAssets(LevelList.Read(i_Launch.ContentRoot));
 
         // The kit's read needs nothing of the window: it runs on the pool while the game is built, before the first level asks for it.
-        var levels = new LevelAssetProvider(i_Launch.ContentRoot);
+        // Its records are kept in the data folder, so a run after the first takes them instead of the kit's JSON.
+        var levels = new LevelAssetProvider(i_Launch.ContentRoot, EngineRuntime.DataDirectoryProblem is null ? EngineRuntime.DataDirectory : null);
         AssetLoader.RegisterProvider(levels);
         _ = levels.PrepareKit();
 

@@ -41,31 +41,38 @@ public static class ContentReader
     }
 
     /// <summary>
-    /// Every kit file into the set, with the errors of reading them (checks come later). The files are read
-    /// first, so the set's maps are made once at their size; errors come in the files' order all the same.
+    /// Every kit file into the set, with the errors of reading them (checks come later); what each file read to,
+    /// null where it did not. The files are read first, so the set's maps are made once at their size; errors
+    /// come in the files' order all the same. A hash given takes every file's name and bytes as they were read.
     /// </summary>
-    internal static void ReadKit(string contentRoot, ContentSet set)
+    internal static KitFileJson?[] ReadKit(string contentRoot, ContentSet set, KitFilesHash? hash = null)
     {
         var paths = Files(Path.Combine(contentRoot, KitFolder), set, contentRoot);
         var kits = new KitFileJson?[paths.Length];
         var readErrors = new List<ContentError>();
-        var count = 0;
         KitFileReader.BeginRead();
         // One buffer for every file: a thread's first read would otherwise rent one of each size.
         var buffer = paths.Length > 0 ? ArrayPool<byte>.Shared.Rent(LongestLength(paths)) : null;
         try
         {
             for (var i = 0; i < paths.Length; i++)
-            {
-                kits[i] = Parse(paths[i], contentRoot, readErrors, ref buffer, KitFileReader.Read);
-                count += kits[i]?.Items.Count ?? 0;
-            }
+                kits[i] = Parse(paths[i], contentRoot, readErrors, ref buffer, KitFileReader.Read, hash);
         }
         finally
         {
             Return(buffer);
         }
 
+        AddKit(contentRoot, paths, kits, readErrors, set);
+        return kits;
+    }
+
+    /// <summary>The kit files' items into the set's maps, made once at their size, with the files' reading errors in their order.</summary>
+    internal static void AddKit(string contentRoot, string[] paths, KitFileJson?[] kits, List<ContentError> readErrors, ContentSet set)
+    {
+        var count = 0;
+        foreach (var kit in kits)
+            count += kit?.Items.Count ?? 0;
         set.Items.EnsureCapacity(set.Items.Count + count);
         set.ItemSources.EnsureCapacity(set.ItemSources.Count + count);
         var nextError = 0;
@@ -92,6 +99,9 @@ public static class ContentReader
             }
         }
     }
+
+    /// <summary>The kit's files in the order they are read, or null when the content has no kit folder.</summary>
+    internal static string[]? KitFiles(string contentRoot) => SortedFiles(Path.Combine(contentRoot, KitFolder));
 
     /// <summary>One level file into the set, or its name among the unreadable ones.</summary>
     internal static LevelFileJson? ReadLevel(string contentRoot, string path, ContentSet set)
@@ -129,12 +139,16 @@ public static class ContentReader
 
     private static string[] Files(string folder, ContentSet set, string root)
     {
-        if (!Directory.Exists(folder))
-        {
-            set.Errors.Add(new ContentError(Relative(root, folder), "$", "folder is missing"));
-            return [];
-        }
+        if (SortedFiles(folder) is { } files)
+            return files;
+        set.Errors.Add(new ContentError(Relative(root, folder), "$", "folder is missing"));
+        return [];
+    }
 
+    private static string[]? SortedFiles(string folder)
+    {
+        if (!Directory.Exists(folder))
+            return null;
         var files = Directory.GetFiles(folder, "*.json");
         Array.Sort(files, StringComparer.Ordinal);
         return files;
@@ -160,11 +174,12 @@ public static class ContentReader
     }
 
     /// <summary>The same, read into the caller's pooled buffer, which is swapped for a larger one when the file needs it.</summary>
-    private static T? Parse<T>(string path, string root, List<ContentError> errors, ref byte[]? buffer, QuickReader<T>? quick) where T : class
+    private static T? Parse<T>(string path, string root, List<ContentError> errors, ref byte[]? buffer, QuickReader<T>? quick, KitFilesHash? hash = null) where T : class
     {
         try
         {
             var length = ReadInto(path, ref buffer);
+            hash?.Add(path, buffer.AsSpan(0, length));
             var json = SkipByteOrderMark(buffer.AsSpan(0, length));
             var value = quick is null ? null : Quickly(quick, json);
             value ??= ContentJson.Read<T>(json);
@@ -188,7 +203,7 @@ public static class ContentReader
         return null;
     }
 
-    private static void Return(byte[]? buffer)
+    internal static void Return(byte[]? buffer)
     {
         if (buffer is { Length: > 0 })
             ArrayPool<byte>.Shared.Return(buffer);
@@ -222,7 +237,7 @@ public static class ContentReader
     }
 
     /// <summary>The whole file into the buffer, rented (again) when it is missing or too short; its length in bytes.</summary>
-    private static int ReadInto(string path, ref byte[]? buffer)
+    internal static int ReadInto(string path, ref byte[]? buffer)
     {
         using var handle = File.OpenHandle(path, FileMode.Open, FileAccess.Read, FileShare.Read);
         var size = (int)RandomAccess.GetLength(handle);

@@ -1,4 +1,5 @@
 using System.Buffers;
+using System.Text;
 using System.Text.Json;
 using System.Text.Unicode;
 
@@ -81,9 +82,17 @@ internal static class ContentTokens
             throw Refuse();
         if (reader.HasValueSequence || reader.ValueIsEscaped || reader.ValueSpan.Length > k_MaxPooledLength)
             return reader.GetString()!;
+        return Text(reader.ValueSpan) ?? throw Refuse();
+    }
+
+    /// <summary>The string of these UTF-8 bytes, from this thread's pool when it is short; null when the bytes are not UTF-8.</summary>
+    public static string? Text(ReadOnlySpan<byte> utf8)
+    {
+        if (utf8.Length > k_MaxPooledLength)
+            return Utf8.IsValid(utf8) ? Encoding.UTF8.GetString(utf8) : null;
         Span<char> chars = stackalloc char[k_MaxPooledLength];
-        if (Utf8.ToUtf16(reader.ValueSpan, chars, out _, out var length, replaceInvalidSequences: false) != OperationStatus.Done)
-            throw Refuse();
+        if (Utf8.ToUtf16(utf8, chars, out _, out var length, replaceInvalidSequences: false) != OperationStatus.Done)
+            return null;
         var text = chars[..length];
         var pool = s_Strings ??= new HashSet<string>(StringComparer.Ordinal);
         if (pool.GetAlternateLookup<ReadOnlySpan<char>>().TryGetValue(text, out var pooled))

@@ -12,14 +12,6 @@ namespace Roomfold.Builder;
 /// </summary>
 internal static class KitFileReader
 {
-    private static readonly PartJson s_Part = new() { Shape = default, Size = [], Color = "" };
-    private static readonly ColliderJson s_Collider = new() { Size = [] };
-    private static readonly ConnectorJson s_Connector = new() { Kind = default };
-    private static readonly PlaceJson s_Place = new() { Name = "", Kind = default };
-    private static readonly SpotJson s_Spot = new();
-    private static readonly DoorJson s_Door = new() { Hinge = [], Open = [], Parts = [] };
-    private static readonly KitItemJson s_Item = new() { Parts = [] };
-
     /// <summary>Vectors are shared within the read, so equal ones are the same array; a radius by its bits, as vectors are.</summary>
     [ThreadStatic]
     private static ContentPool<(ShapeKind Shape, float[] Size, float[] At, float[] Rotation, string Color, MaterialKind Material, int? RadiusBits), PartJson>? s_Parts;
@@ -90,14 +82,14 @@ internal static class KitFileReader
                 throw Refuse();
         }
 
-        return s_Item with
+        return KitDefaults.Item with
         {
             Parts = parts ?? throw Refuse(),
-            Colliders = colliders ?? s_Item.Colliders,
-            Tags = tags ?? s_Item.Tags,
-            Connector = connector ?? s_Item.Connector,
-            Places = places ?? s_Item.Places,
-            Doors = doors ?? s_Item.Doors,
+            Colliders = colliders ?? KitDefaults.Item.Colliders,
+            Tags = tags ?? KitDefaults.Item.Tags,
+            Connector = connector ?? KitDefaults.Item.Connector,
+            Places = places ?? KitDefaults.Item.Places,
+            Doors = doors ?? KitDefaults.Item.Doors,
         };
     }
 
@@ -131,7 +123,7 @@ internal static class KitFileReader
 
         var parts = s_Parts ??= new(
             static p => (p.Shape, p.Size, p.At, p.Rotation, p.Color, p.Material, RadiusBits(p.Radius)),
-            static m => s_Part with
+            static m => KitDefaults.Part with
             {
                 Shape = m.Shape,
                 Size = m.Size,
@@ -139,10 +131,10 @@ internal static class KitFileReader
                 Rotation = m.Rotation,
                 Color = m.Color,
                 Material = m.Material,
-                Radius = m.RadiusBits is { } bits ? BitConverter.Int32BitsToSingle(bits) : s_Part.Radius,
+                Radius = m.RadiusBits is { } bits ? BitConverter.Int32BitsToSingle(bits) : KitDefaults.Part.Radius,
             });
-        return parts.Get((shape ?? throw Refuse(), size ?? throw Refuse(), at ?? s_Part.At, rotation ?? s_Part.Rotation,
-            color ?? throw Refuse(), material ?? s_Part.Material, RadiusBits(radius ?? s_Part.Radius)));
+        return parts.Get((shape ?? throw Refuse(), size ?? throw Refuse(), at ?? KitDefaults.Part.At, rotation ?? KitDefaults.Part.Rotation,
+            color ?? throw Refuse(), material ?? KitDefaults.Part.Material, RadiusBits(radius ?? KitDefaults.Part.Radius)));
     }
 
     private static int? RadiusBits(float? radius) => radius is { } r ? BitConverter.SingleToInt32Bits(r) : null;
@@ -161,8 +153,8 @@ internal static class KitFileReader
                 throw Refuse();
         }
 
-        var colliders = s_Colliders ??= new(static c => (c.Size, c.At), static m => s_Collider with { Size = m.Size, At = m.At });
-        return colliders.Get((size ?? throw Refuse(), at ?? s_Collider.At));
+        var colliders = s_Colliders ??= new(static c => (c.Size, c.At), static m => KitDefaults.Collider with { Size = m.Size, At = m.At });
+        return colliders.Get((size ?? throw Refuse(), at ?? KitDefaults.Collider.At));
     }
 
     private static ConnectorJson Connector(ref Utf8JsonReader reader)
@@ -189,13 +181,13 @@ internal static class KitFileReader
                 throw Refuse();
         }
 
-        return s_Connector with
+        return KitDefaults.Connector with
         {
             Kind = kind ?? throw Refuse(),
-            Box = box ?? s_Connector.Box,
-            Strategy = strategy ?? s_Connector.Strategy,
-            Vertices = vertices ?? s_Connector.Vertices,
-            Index = index ?? s_Connector.Index,
+            Box = box ?? KitDefaults.Connector.Box,
+            Strategy = strategy ?? KitDefaults.Connector.Strategy,
+            Vertices = vertices ?? KitDefaults.Connector.Vertices,
+            Index = index ?? KitDefaults.Connector.Index,
         };
     }
 
@@ -230,16 +222,16 @@ internal static class KitFileReader
                 throw Refuse();
         }
 
-        return s_Place with
+        return KitDefaults.Place with
         {
             Name = name ?? throw Refuse(),
             Kind = kind ?? throw Refuse(),
-            At = at ?? s_Place.At,
-            Rotation = rotation ?? s_Place.Rotation,
-            Size = size ?? s_Place.Size,
-            Accepts = accepts ?? s_Place.Accepts,
-            Rejects = rejects ?? s_Place.Rejects,
-            Spots = spots ?? s_Place.Spots,
+            At = at ?? KitDefaults.Place.At,
+            Rotation = rotation ?? KitDefaults.Place.Rotation,
+            Size = size ?? KitDefaults.Place.Size,
+            Accepts = accepts ?? KitDefaults.Place.Accepts,
+            Rejects = rejects ?? KitDefaults.Place.Rejects,
+            Spots = spots ?? KitDefaults.Place.Spots,
         };
     }
 
@@ -257,7 +249,7 @@ internal static class KitFileReader
                 throw Refuse();
         }
 
-        return s_Spot with { At = at ?? s_Spot.At, Rotation = rotation ?? s_Spot.Rotation };
+        return KitDefaults.Spot with { At = at ?? KitDefaults.Spot.At, Rotation = rotation ?? KitDefaults.Spot.Rotation };
     }
 
     private static DoorJson Door(ref Utf8JsonReader reader)
@@ -280,12 +272,12 @@ internal static class KitFileReader
                 throw Refuse();
         }
 
-        return s_Door with
+        return KitDefaults.Door with
         {
             Hinge = hinge ?? throw Refuse(),
             Open = open ?? throw Refuse(),
             Parts = parts ?? throw Refuse(),
-            Inside = inside ?? s_Door.Inside,
+            Inside = inside ?? KitDefaults.Door.Inside,
         };
     }
 }

@@ -17,11 +17,13 @@ public sealed class LevelAssetProvider : IAssetProvider
     private readonly LevelLogic m_Logic = new();
     private LevelBuilder? m_Builder;
 
-    public LevelAssetProvider(string contentRoot)
+    /// <param name="contentRoot">The content folder.</param>
+    /// <param name="cacheFolder">A folder where the kit's records are kept between runs (the player's data folder), or null for none.</param>
+    public LevelAssetProvider(string contentRoot, string? cacheFolder = null)
     {
         m_Content = new Lazy<ContentSet>(() => ContentReader.Read(contentRoot), LazyThreadSafetyMode.ExecutionAndPublication);
         // A level's read takes the kit, read and checked once, and its own file: not the whole content each time.
-        m_Reader = new Lazy<LevelReader>(() => new LevelReader(contentRoot), LazyThreadSafetyMode.ExecutionAndPublication);
+        m_Reader = new Lazy<LevelReader>(() => new LevelReader(contentRoot, cacheFolder), LazyThreadSafetyMode.ExecutionAndPublication);
     }
 
     /// <summary>

@@ -12,15 +12,40 @@ public sealed class LevelReader
     private readonly ContentError[] m_KitReadErrors;
     private readonly ContentError[] m_KitCheckErrors;
 
-    public LevelReader(string contentRoot)
+    /// <param name="contentRoot">The content folder.</param>
+    /// <param name="cacheFolder">
+    /// Where the kit's records are kept between runs (see <see cref="KitCache"/>), or null to read the kit's
+    /// JSON every time (as for an empty name: the engine's data folder before it is set). The folder is not
+    /// made: one that is not there only leaves the cache out.
+    /// </param>
+    public LevelReader(string contentRoot, string? cacheFolder = null)
     {
         m_Root = contentRoot;
+        var cache = string.IsNullOrEmpty(cacheFolder) ? null : new KitCache(cacheFolder);
+        if (cache?.Read(contentRoot) is { } cached)
+        {
+            Kit = cached;
+            m_KitReadErrors = [];
+            m_KitCheckErrors = [];
+            IsKitFromCache = true;
+            return;
+        }
+
         Kit = new ContentSet();
-        ContentReader.ReadKit(contentRoot, Kit);
+        var hash = cache is null ? null : new KitFilesHash();
+        var kits = ContentReader.ReadKit(contentRoot, Kit, hash);
+        var clean = Kit.IsValid;
         m_KitReadErrors = TakeKitFileErrors(Kit);
         ContentValidator.ValidateKit(Kit);
+        clean &= Kit.IsValid;
         m_KitCheckErrors = TakeKitFileErrors(Kit);
+        // Only a kit that read and checked clean is kept: an error must always come from the JSON as it stands.
+        if (cache is not null && clean && kits.Length > 0)
+            cache.Write(hash!.Value, Array.ConvertAll(kits, static kit => kit!));
     }
+
+    /// <summary>Whether the kit came from the cache rather than from its JSON.</summary>
+    public bool IsKitFromCache { get; }
 
     /// <summary>The kit's items and where they came from; the builder bakes from them.</summary>
     public ContentSet Kit { get; }

@@ -47,6 +47,12 @@ public sealed class AllocationBudgetTests
     /// </summary>
     private const long k_FirstLevelReadBytes = 200_000;
 
+    /// <summary>
+    /// The same as the game reads it in a run after the first: the kit's records from its cache in the data
+    /// folder, checked, then level 18: measured 194,944 B. The target, 200 KB.
+    /// </summary>
+    private const long k_FirstLevelReadFromCacheBytes = 200_000;
+
     /// <summary>Building level 18 to play (and destroying it), kit meshes baked: measured 2,068,783 to 2,070,896 B (2,423,328 B before the shell's meshes were shared).</summary>
     private const long k_LevelBuildBytes = 2_200_000;
 
@@ -137,6 +143,7 @@ public sealed class AllocationBudgetTests
         var figures = new (string What, long Budget, long Measured)[]
         {
             ("first level read", k_FirstLevelReadBytes, BytesPerRun(() => new LevelAssetProvider(ContentPaths.Root).Read(playable))),
+            ("first level read from the kit's cache", k_FirstLevelReadFromCacheBytes, BytesPerRun(() => new LevelAssetProvider(ContentPaths.Root, host.DataDirectory).Read(playable))),
             ("level read", k_LevelReadBytes, BytesPerRun(() => provider.Read(playable))),
             ("level build", k_LevelBuildBytes, BytesPerRun(() => EngineObject.DestroyImmediate(Build(provider, playable, data)))),
             ("preview build", k_PreviewBuildBytes, BytesPerRun(() => EngineObject.DestroyImmediate(Build(provider, preview, data)))),
@@ -151,6 +158,7 @@ public sealed class AllocationBudgetTests
         };
 
         Assert.True(figures.All(f => f.Measured <= f.Budget), string.Join("; ", figures.Select(f => $"{f.What} allocated {f.Measured} B (budget {f.Budget} B)")));
+        Assert.True(new LevelReader(ContentPaths.Root, host.DataDirectory).IsKitFromCache);
     }
 
     /// <summary>As the asset loader builds: inside one scene build, so the objects wake together at its end.</summary>
