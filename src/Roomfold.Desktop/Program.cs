@@ -8,6 +8,7 @@ internal static class Program
     private static int Main(string[] args)
     {
         var mainAt = DateTime.UtcNow;
+        WindowAhead.Start(args);
         CrashHandler.Install(args);
         ConsoleLog.Install();
         // Made on workers from here on, while the rest starts and the window opens; the scene's build

@@ -31,6 +31,7 @@ internal sealed class DesktopHost
     private readonly RedrawDecision m_Redraw = new();
     private readonly ScreenPicture m_Picture = new();
     private bool m_Drew;
+    private bool m_FontsAhead;
     private string? m_CapturePath;
     private bool m_CaptureWritten;
     private bool m_CaptureFailed;
@@ -287,6 +288,12 @@ internal sealed class DesktopHost
         m_Drew = m_Redraw.ShouldDraw(m_Picture.Fingerprint(), m_Picture.Motion(), mustDraw);
         if (!m_Drew)
             return;
+        if (!m_FontsAhead)
+        {
+            m_FontsAhead = true;
+            FontsAhead.ShownTexts();
+        }
+
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Color.Black);
         var frame = new FrameContext(EngineRuntime.Loop!.Scene, m_Window.PixelWidth, m_Window.PixelHeight, m_Window.PixelScale);
