@@ -16,6 +16,7 @@ internal static class Program
         Audio.SoundBank.PrepareMusic();
         ZarbGamesSDKSlim.ConfigAssets.PrepareReaders();
         PrefsStore.PrepareFormat();
+        ZarbGamesSDKSlim.ServiceEventLog.PrepareFormat();
         Log.WallClock = static () => DateTime.Now;
         var parsed = DesktopOptionsParser.Parse(args);
         if (parsed.Options is not { } options)

@@ -65,14 +65,14 @@ internal sealed class DesktopHost
         try
         {
             RaylibLog.Install();
-            if (!m_Window.Open(opened, shrinkToMonitor: m_Options.Size is null, m_Options.AntiAliasing))
+            // The objects wake the moment the window exists; its icon and size are set meanwhile.
+            if (!m_Window.Open(opened, shrinkToMonitor: m_Options.Size is null, m_Options.AntiAliasing, build is null ? null : build.AllowWake))
             {
                 Console.Error.WriteLine("could not open a window on this display; use --headless");
                 return ExitCodes.Failure;
             }
 
             m_Probe?.Mark("window open");
-            build?.AllowWake();
             CrashHandler.LastScreen = CrashScreen.Show;
             m_Input.Open();
             m_Audio.Open();
