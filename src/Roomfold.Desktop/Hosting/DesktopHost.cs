@@ -53,15 +53,16 @@ internal sealed class DesktopHost
     public int Run()
     {
         UiFontLocator.FindAhead();
-        var loop = EngineRuntime.Start(m_DataDirectory);
-        OpenScreenshotDirectory();
         UrlOpener.Backend = new DesktopUrlOpener();
-        var remembered = WindowSizeMemory.Load(m_DataDirectory);
+        var remembered = WindowSizeMemory.Load(m_DataDirectory, out var sizeProblem);
         var opened = m_Options.Size ?? remembered ?? WindowSize.Default;
         // The scene builds at the size asked for while the window opens; the first sync after the build
         // brings the real one (density, a monitor too small), through the game's own resize path.
         Screen.SetSize(opened.Width, opened.Height);
-        var build = m_Scene.Build is null ? null : SceneBuildThread.Start(loop.Scene, m_Scene.Build);
+        // The engine starts on the build's thread too, so the window opens without waiting for it.
+        var build = m_Scene.Build is null ? null : SceneBuildThread.Start(() => StartEngine(sizeProblem).Scene, m_Scene.Build);
+        if (build is null)
+            StartEngine(sizeProblem);
         try
         {
             RaylibLog.Install();
@@ -73,6 +74,8 @@ internal sealed class DesktopHost
             }
 
             m_Probe?.Mark("window open");
+            // What logs from here on needs the engine's log file.
+            build?.WaitStarted();
             CrashHandler.LastScreen = CrashScreen.Show;
             m_Input.Open();
             m_Audio.Open();
@@ -80,6 +83,8 @@ internal sealed class DesktopHost
             LoadRenderers();
             m_Probe?.Mark("renderers loaded");
             build?.Join();
+            var loop = EngineRuntime.Loop!;
+            MainThread.Claim();
             m_Probe?.Mark("scene built");
             m_Audio.Attach(loop);
             SyncScreen();
@@ -118,6 +123,15 @@ internal sealed class DesktopHost
             m_Window.Close();
             LibraryCaptures.Keep(ScreenshotDirectory);
         }
+    }
+
+    private GameLoop StartEngine(string? sizeProblem)
+    {
+        var loop = EngineRuntime.Start(m_DataDirectory);
+        OpenScreenshotDirectory();
+        if (sizeProblem is not null)
+            Log.Warning(sizeProblem);
+        return loop;
     }
 
     /// <summary>The library's own F12 capture writes into the working directory; an unusable data folder keeps no captures.</summary>
