@@ -3,7 +3,8 @@ using System.Runtime.InteropServices;
 namespace Roomfold.Desktop;
 
 /// <summary>
-/// Loads on a pool thread, from the first line of <c>Main</c>, the native libraries the window library
+/// Asks on a pool thread, from the first line of <c>Main</c>, whether the display answers
+/// (<see cref="DisplayCheck"/>), and when it does loads there the native libraries the window library
 /// loads inside <c>InitWindow</c>: X11, GL and Mesa's driver with its LLVM (30 to 90 ms here, most of it
 /// the driver), the sound library, and the window library itself. The window then opens without waiting
 /// for them. Each is opened as its own loader opens it, so the later loads find it in place and nothing
@@ -23,10 +24,22 @@ internal static partial class WindowAhead
     private static readonly string[] s_DriverFolders =
         ["/usr/lib/x86_64-linux-gnu/dri", "/usr/lib/aarch64-linux-gnu/dri", "/usr/lib64/dri", "/usr/lib/dri"];
 
-    public static void Start(string[] args)
+    /// <summary>The display check's answer to come (null: the caller asks itself), the loads after it.</summary>
+    public static Task<string?>? Start(string[] args)
     {
-        if (OperatingSystem.IsLinux() && Array.IndexOf(args, "--headless") < 0)
-            ThreadPool.UnsafeQueueUserWorkItem(static _ => Load(), null);
+        if (!OperatingSystem.IsLinux() || Array.IndexOf(args, "--headless") >= 0)
+            return null;
+        var answer = new TaskCompletionSource<string?>(TaskCreationOptions.RunContinuationsAsynchronously);
+        ThreadPool.UnsafeQueueUserWorkItem(static answer => Run(answer), answer, preferLocal: false);
+        return answer.Task;
+    }
+
+    private static void Run(TaskCompletionSource<string?> answer)
+    {
+        var problem = DisplayCheck.Problem();
+        answer.SetResult(problem);
+        if (problem is null)
+            Load();
     }
 
     private static void Load()
