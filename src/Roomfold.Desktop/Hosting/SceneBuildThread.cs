@@ -21,6 +21,7 @@ internal sealed class SceneBuildThread : IDisposable
     private readonly Func<Scene> m_Start;
     private readonly Action<Scene> m_Build;
     private readonly Thread m_Thread;
+    private readonly ManualResetEventSlim m_Launched = new();
     private readonly ManualResetEventSlim m_Started = new();
     private readonly ManualResetEventSlim m_WakeDecided = new();
     private volatile bool m_Wake;
@@ -49,7 +50,9 @@ internal sealed class SceneBuildThread : IDisposable
     public static SceneBuildThread Start(Func<Scene> start, Action<Scene> build)
     {
         var thread = new SceneBuildThread(start, build);
-        thread.m_Thread.Start();
+        // Starting a thread waits until it runs (on a busy machine, behind the loader's lock): a pool
+        // thread waits for that instead of the caller.
+        ThreadPool.UnsafeQueueUserWorkItem(static t => t.Launch(), thread, preferLocal: false);
         return thread;
     }
 
@@ -67,6 +70,7 @@ internal sealed class SceneBuildThread : IDisposable
     public void Join()
     {
         AllowWake();
+        m_Launched.Wait();
         m_Thread.Join();
         if (m_Joined)
             return;
@@ -83,9 +87,17 @@ internal sealed class SceneBuildThread : IDisposable
             return;
         m_Disposed = true;
         m_WakeDecided.Set();
+        m_Launched.Wait();
         m_Thread.Join();
         m_WakeDecided.Dispose();
         m_Started.Dispose();
+        m_Launched.Dispose();
+    }
+
+    private void Launch()
+    {
+        m_Thread.Start();
+        m_Launched.Set();
     }
 
     private void Run()
