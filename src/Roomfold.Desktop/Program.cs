@@ -8,6 +8,7 @@ internal static class Program
     private static int Main(string[] args)
     {
         var mainAt = DateTime.UtcNow;
+        var display = WindowAhead.Start(args);
         CrashHandler.Install(args);
         ConsoleLog.Install();
         // Made on workers from here on, while the rest starts and the window opens; the scene's build
@@ -15,6 +16,7 @@ internal static class Program
         Audio.SoundBank.PrepareMusic();
         ZarbGamesSDKSlim.ConfigAssets.PrepareReaders();
         PrefsStore.PrepareFormat();
+        ZarbGamesSDKSlim.ServiceEventLog.PrepareFormat();
         Log.WallClock = static () => DateTime.Now;
         var parsed = DesktopOptionsParser.Parse(args);
         if (parsed.Options is not { } options)
@@ -80,7 +82,7 @@ internal static class Program
             options = options with { ScreenshotPath = full };
         }
 
-        if (!options.Headless && DisplayCheck.Problem() is { } noDisplay)
+        if (!options.Headless && (display is null ? DisplayCheck.Problem() : display.Result) is { } noDisplay)
         {
             Console.Error.WriteLine(noDisplay);
             return ExitCodes.Failure;

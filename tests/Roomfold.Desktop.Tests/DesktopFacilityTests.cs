@@ -45,16 +45,19 @@ public sealed class DesktopFacilityTests : IDisposable
     [Fact]
     public void The_window_size_survives_a_restart_and_a_damaged_file_falls_back_to_the_default()
     {
-        Assert.Null(WindowSizeMemory.Load(m_Folder));
+        Assert.Null(WindowSizeMemory.Load(m_Folder, out var none));
+        Assert.Null(none);
         WindowSizeMemory.Save(m_Folder, new WindowSize(720, 1280));
-        Assert.Equal(new WindowSize(720, 1280), WindowSizeMemory.Load(m_Folder));
+        Assert.Equal(new WindowSize(720, 1280), WindowSizeMemory.Load(m_Folder, out var sound));
+        Assert.Null(sound);
         Assert.False(File.Exists(Path.Combine(m_Folder, WindowSizeMemory.FileName + ".tmp")));
 
         var path = Path.Combine(m_Folder, WindowSizeMemory.FileName);
         foreach (var damaged in new[] { "{\"width\":72", "[]", "{\"width\":5,\"height\":960}", "{\"width\":\"wide\",\"height\":960}", "" })
         {
             File.WriteAllText(path, damaged);
-            Assert.Null(WindowSizeMemory.Load(m_Folder));
+            Assert.Null(WindowSizeMemory.Load(m_Folder, out var problem));
+            Assert.Contains(path, problem);
         }
     }
 

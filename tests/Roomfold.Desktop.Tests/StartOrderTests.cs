@@ -69,6 +69,33 @@ public sealed class StartOrderTests
     }
 
     [Fact]
+    public void An_engine_started_on_the_builds_thread_comes_first_and_its_failure_is_thrown_at_the_join_without_a_build()
+    {
+        using var host = new HeadlessHost();
+        var caller = Environment.CurrentManagedThreadId;
+        var steps = new List<(string Step, int Thread)>();
+        using (var build = SceneBuildThread.Start(() =>
+        {
+            steps.Add(("start", Environment.CurrentManagedThreadId));
+            return host.Scene;
+        }, _ => steps.Add(("build", Environment.CurrentManagedThreadId))))
+        {
+            build.WaitStarted();
+            build.Join();
+        }
+
+        Assert.Equal(["start", "build"], steps.Select(s => s.Step));
+        Assert.All(steps, s => Assert.NotEqual(caller, s.Thread));
+
+        var failure = new IOException("the data folder went away");
+        var built = false;
+        using var failed = SceneBuildThread.Start(() => throw failure, _ => built = true);
+        failed.WaitStarted();
+        Assert.Same(failure, Assert.Throws<IOException>(failed.Join));
+        Assert.False(built);
+    }
+
+    [Fact]
     public void The_build_starts_in_the_callers_culture_and_the_culture_it_sets_becomes_the_callers()
     {
         var before = CultureInfo.CurrentCulture;

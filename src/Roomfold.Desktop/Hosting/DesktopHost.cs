@@ -31,6 +31,7 @@ internal sealed class DesktopHost
     private readonly RedrawDecision m_Redraw = new();
     private readonly ScreenPicture m_Picture = new();
     private bool m_Drew;
+    private bool m_FontsAhead;
     private string? m_CapturePath;
     private bool m_CaptureWritten;
     private bool m_CaptureFailed;
@@ -52,26 +53,29 @@ internal sealed class DesktopHost
     public int Run()
     {
         UiFontLocator.FindAhead();
-        var loop = EngineRuntime.Start(m_DataDirectory);
-        OpenScreenshotDirectory();
         UrlOpener.Backend = new DesktopUrlOpener();
-        var remembered = WindowSizeMemory.Load(m_DataDirectory);
+        var remembered = WindowSizeMemory.Load(m_DataDirectory, out var sizeProblem);
         var opened = m_Options.Size ?? remembered ?? WindowSize.Default;
         // The scene builds at the size asked for while the window opens; the first sync after the build
         // brings the real one (density, a monitor too small), through the game's own resize path.
         Screen.SetSize(opened.Width, opened.Height);
-        var build = m_Scene.Build is null ? null : SceneBuildThread.Start(loop.Scene, m_Scene.Build);
+        // The engine starts on the build's thread too, so the window opens without waiting for it.
+        var build = m_Scene.Build is null ? null : SceneBuildThread.Start(() => StartEngine(sizeProblem).Scene, m_Scene.Build);
+        if (build is null)
+            StartEngine(sizeProblem);
         try
         {
             RaylibLog.Install();
-            if (!m_Window.Open(opened, shrinkToMonitor: m_Options.Size is null, m_Options.AntiAliasing))
+            // The objects wake the moment the window exists; its icon and size are set meanwhile.
+            if (!m_Window.Open(opened, shrinkToMonitor: m_Options.Size is null, m_Options.AntiAliasing, build is null ? null : build.AllowWake))
             {
                 Console.Error.WriteLine("could not open a window on this display; use --headless");
                 return ExitCodes.Failure;
             }
 
             m_Probe?.Mark("window open");
-            build?.AllowWake();
+            // What logs from here on needs the engine's log file.
+            build?.WaitStarted();
             CrashHandler.LastScreen = CrashScreen.Show;
             m_Input.Open();
             m_Audio.Open();
@@ -79,6 +83,8 @@ internal sealed class DesktopHost
             LoadRenderers();
             m_Probe?.Mark("renderers loaded");
             build?.Join();
+            var loop = EngineRuntime.Loop!;
+            MainThread.Claim();
             m_Probe?.Mark("scene built");
             m_Audio.Attach(loop);
             SyncScreen();
@@ -117,6 +123,15 @@ internal sealed class DesktopHost
             m_Window.Close();
             LibraryCaptures.Keep(ScreenshotDirectory);
         }
+    }
+
+    private GameLoop StartEngine(string? sizeProblem)
+    {
+        var loop = EngineRuntime.Start(m_DataDirectory);
+        OpenScreenshotDirectory();
+        if (sizeProblem is not null)
+            Log.Warning(sizeProblem);
+        return loop;
     }
 
     /// <summary>The library's own F12 capture writes into the working directory; an unusable data folder keeps no captures.</summary>
@@ -287,6 +302,12 @@ internal sealed class DesktopHost
         m_Drew = m_Redraw.ShouldDraw(m_Picture.Fingerprint(), m_Picture.Motion(), mustDraw);
         if (!m_Drew)
             return;
+        if (!m_FontsAhead)
+        {
+            m_FontsAhead = true;
+            FontsAhead.ShownTexts();
+        }
+
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Color.Black);
         var frame = new FrameContext(EngineRuntime.Loop!.Scene, m_Window.PixelWidth, m_Window.PixelHeight, m_Window.PixelScale);

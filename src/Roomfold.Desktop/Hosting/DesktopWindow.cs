@@ -35,7 +35,8 @@ internal sealed class DesktopWindow
     /// <param name="size">Window units (pixels on ordinary screens).</param>
     /// <param name="shrinkToMonitor">Make a size bigger than the monitor fit it, keeping its shape.</param>
     /// <param name="antiAliasing">Multisampling is the window's own, so it is chosen here, once.</param>
-    public bool Open(WindowSize size, bool shrinkToMonitor, AntiAliasing antiAliasing)
+    /// <param name="ready">Called as soon as the window and its GL context exist, before the icon and the size are set.</param>
+    public bool Open(WindowSize size, bool shrinkToMonitor, AntiAliasing antiAliasing, Action? ready = null)
     {
         // The icon is drawn on the CPU alone, so a pool thread draws it while the window opens.
         var icons = Task.Run(AppIcon.DrawAll);
@@ -48,6 +49,7 @@ internal sealed class DesktopWindow
             return false;
         }
 
+        ready?.Invoke();
         AppIcon.SetOnWindow(icons.Result);
         // Esc means back or pause here, never "close the window".
         Raylib.SetExitKey(KeyboardKey.Null);

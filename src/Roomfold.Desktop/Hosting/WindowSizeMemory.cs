@@ -8,9 +8,13 @@ internal static class WindowSizeMemory
 {
     public const string FileName = "window.json";
 
-    /// <summary>The remembered size, or null when there is none or the file is unreadable (said once in the log).</summary>
-    public static WindowSize? Load(string dataDirectory)
+    /// <summary>
+    /// The remembered size, or null when there is none or the file is unreadable; then
+    /// <paramref name="problem"/> says so, for the log (read before the engine's log file is open).
+    /// </summary>
+    public static WindowSize? Load(string dataDirectory, out string? problem)
     {
+        problem = null;
         var path = Path.Combine(dataDirectory, FileName);
         if (!File.Exists(path))
             return null;
@@ -23,11 +27,11 @@ internal static class WindowSizeMemory
                 && root.TryGetProperty("height", out var h) && h.ValueKind == JsonValueKind.Number && h.TryGetInt32(out var height)
                 && WindowSize.IsAllowed(width, height))
                 return new WindowSize(width, height);
-            Log.Warning($"{path} holds no usable window size; the default is used");
+            problem = $"{path} holds no usable window size; the default is used";
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
         {
-            Log.Warning($"cannot read {path} ({e.Message}); the default window size is used");
+            problem = $"cannot read {path} ({e.Message}); the default window size is used";
         }
 
         return null;

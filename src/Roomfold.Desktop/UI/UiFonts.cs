@@ -16,6 +16,7 @@ internal sealed class UiFonts : IFontMetrics, IDisposable
     private readonly string? m_RegularPath;
     private readonly string? m_BoldPath;
     private readonly Dictionary<(bool Bold, int Size), LoadedFont> m_Fonts = new();
+    private readonly Dictionary<(bool Bold, int Size), Task<UiFontRaster?>> m_Ahead = new();
 
     public UiFonts()
     {
@@ -109,11 +110,24 @@ internal sealed class UiFonts : IFontMetrics, IDisposable
         var key = (bold && m_BoldPath is not null, size);
         if (!m_Fonts.TryGetValue(key, out var font))
         {
-            font = new LoadedFont(Load(key.Item1 ? m_BoldPath : m_RegularPath, size));
+            font = new LoadedFont(Load(key.Item1 ? m_BoldPath : m_RegularPath, size, m_Ahead.Remove(key, out var ahead) ? ahead : null));
             m_Fonts[key] = font;
         }
 
         return font;
+    }
+
+    /// <summary>
+    /// Rasterises a size on a pool thread, for text about to be drawn; its first use only uploads it.
+    /// The GL thread only, like every call here.
+    /// </summary>
+    public void RasteriseAhead(bool bold, float fontSize)
+    {
+        var size = Quantize(fontSize);
+        var key = (bold && m_BoldPath is not null, size);
+        if (m_Fonts.ContainsKey(key) || m_Ahead.ContainsKey(key) || (key.Item1 ? m_BoldPath : m_RegularPath) is not { } path)
+            return;
+        m_Ahead[key] = Task.Run(() => UiFontRaster.Rasterise(path, size, s_Codepoints));
     }
 
     private static int Quantize(float size)
@@ -122,13 +136,20 @@ internal sealed class UiFonts : IFontMetrics, IDisposable
         return s <= 48 ? s : Math.Min(256, (s + 3) / 4 * 4);
     }
 
-    private static Font Load(string? path, int size)
+    private static Font Load(string? path, int size, Task<UiFontRaster?>? ahead)
     {
         if (path is null)
             return Raylib.GetFontDefault();
-        var font = Raylib.LoadFontEx(path, size, s_Codepoints, s_Codepoints.Length);
-        if (font.Texture.Id == 0)
+        var raster = ahead is null ? UiFontRaster.Rasterise(path, size, s_Codepoints) : ahead.Result;
+        if (raster is null)
             return Raylib.GetFontDefault();
+        var font = raster.Upload();
+        if (font.Texture.Id == 0)
+        {
+            Raylib.UnloadFont(font);
+            return Raylib.GetFontDefault();
+        }
+
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         return font;
     }
@@ -155,6 +176,9 @@ internal sealed class UiFonts : IFontMetrics, IDisposable
         }
 
         m_Fonts.Clear();
+        foreach (var ahead in m_Ahead.Values)
+            ahead.Result?.Discard();
+        m_Ahead.Clear();
     }
 
     private sealed class LoadedFont(Font font)

@@ -35,6 +35,9 @@ public static class MainThread
         }
     }
 
+    /// <summary>Takes the calling thread as the main thread, keeping what is queued: for a host whose engine started on another thread.</summary>
+    public static void Claim() => s_MainThreadId = Environment.CurrentManagedThreadId;
+
     /// <summary>Takes the calling thread as the main thread and drops queued work, for a new host.</summary>
     public static void Reset()
     {

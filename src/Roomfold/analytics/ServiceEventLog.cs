@@ -16,15 +16,31 @@ public sealed class ServiceEventLog
 
     private readonly ArrayBufferWriter<byte> m_Buffer = new(512);
     private readonly Utf8JsonWriter m_Writer;
-    private readonly AppendFile m_File;
+    private readonly AppendFile? m_File;
 
     public ServiceEventLog(string i_FileName)
+        : this(FileAppender.Open(Path.Combine(EngineRuntime.DataDirectory, k_FolderName, i_FileName)))
     {
-        m_File = FileAppender.Open(Path.Combine(EngineRuntime.DataDirectory, k_FolderName, i_FileName));
+    }
+
+    private ServiceEventLog(AppendFile? i_File)
+    {
+        m_File = i_File;
         m_Writer = new Utf8JsonWriter(m_Buffer);
     }
 
-    public string FilePath => m_File.Path;
+    public string FilePath => m_File!.Path;
+
+    /// <summary>
+    /// Pays on a pool thread what the services' first lines pay once (the JSON writer's first use), which
+    /// would otherwise fall in the scene's wake after the window opens. Nothing is written.
+    /// </summary>
+    public static void PrepareFormat() => ThreadPool.UnsafeQueueUserWorkItem(static _ =>
+    {
+        var log = new ServiceEventLog(i_File: null);
+        log.BeginLine("sdk", "prepare").WriteNumber("count", 1);
+        log.EndLine();
+    }, null);
 
     /// <summary>Starts a line; the caller writes the parameters into the returned writer, then calls <see cref="EndLine"/>.</summary>
     public Utf8JsonWriter BeginLine(string i_Type, string i_Event)
@@ -45,7 +61,7 @@ public sealed class ServiceEventLog
         m_Writer.WriteEndObject();
         m_Writer.Flush();
         m_Buffer.Write("\n"u8);
-        m_File.Append(m_Buffer.WrittenSpan);
+        m_File?.Append(m_Buffer.WrittenSpan);
     }
 
     /// <summary>A line with no parameters.</summary>
