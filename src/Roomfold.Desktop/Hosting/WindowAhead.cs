@@ -44,9 +44,17 @@ internal static partial class WindowAhead
 
     private static void Load()
     {
-        // The largest first, so that the main thread's own loads wait behind it the least.
-        if (DriverPath() is { } driver)
-            DlOpen(driver, k_RtldNow | k_RtldGlobal);
+        try
+        {
+            // The largest first, so that the main thread's own loads wait behind it the least.
+            if (DriverPath() is { } driver)
+                DlOpen(driver, k_RtldNow | k_RtldGlobal);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            // A C library by another name: the window's own loads find the driver as ever.
+        }
+
         foreach (var name in s_Libraries)
             NativeLibrary.TryLoad(name, out _);
         NativeLibrary.TryLoad(Raylib_cs.Raylib.NativeLibName, typeof(Raylib_cs.Raylib).Assembly, null, out _);
