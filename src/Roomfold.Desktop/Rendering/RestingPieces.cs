@@ -1,0 +1,154 @@
+using Roomfold.Engine;
+
+namespace Roomfold.Desktop;
+
+/// <summary>
+/// Groups of many small pieces at rest, each merged into one mesh with its pieces' vertices already in
+/// the world, so it draws in one plain call. A software renderer runs its whole vertex pipeline once
+/// per instance of an instanced call, which for a thousand small blocks cost more than shading them.
+/// A group that moves draws instanced again at once and is merged anew only after it has rested a while,
+/// so pieces that keep moving never pay for a merge a frame.
+/// </summary>
+internal sealed class RestingPieces
+{
+    /// <summary>Fewer instances than this draw instanced: the call's own cost is small beside theirs.</summary>
+    public const int k_MinPieces = 64;
+
+    /// <summary>Frames a group must rest before it is merged (half a second at 60 a second).</summary>
+    public const int k_RestFrames = 30;
+
+    private const int k_ForgetAfterFrames = 300;
+
+    private readonly Dictionary<OpaqueBatches.Batch, Merged> m_Merged = new(ReferenceEqualityComparer.Instance);
+    private readonly List<OpaqueBatches.Batch> m_Stale = new();
+    private int m_Frame;
+
+    /// <summary>How many times a group was merged.</summary>
+    public int Merges { get; private set; }
+
+    /// <summary>
+    /// The group's pieces as one mesh in world space, or null while it draws instanced: too few pieces,
+    /// mirrored (its merged faces would wind the other way), or not at rest long enough.
+    /// </summary>
+    public Mesh? Get(OpaqueBatches.Batch batch)
+    {
+        if (batch.Count < k_MinPieces || batch.Mirrored || batch.FramesAtRest < k_RestFrames)
+            return null;
+        if (!m_Merged.TryGetValue(batch, out var merged))
+        {
+            merged = new Merged();
+            m_Merged[batch] = merged;
+        }
+
+        merged.LastFrame = m_Frame;
+        if (merged.Signature != batch.Signature || merged.Mesh is null)
+        {
+            merged.Build(batch);
+            Merges++;
+        }
+
+        return merged.Mesh;
+    }
+
+    /// <summary>Once a frame: forgets groups not drawn merged for a while.</summary>
+    public void EndFrame()
+    {
+        m_Frame++;
+        if (m_Frame % 60 != 0)
+            return;
+        foreach (var (batch, merged) in m_Merged)
+        {
+            if (m_Frame - merged.LastFrame > k_ForgetAfterFrames)
+                m_Stale.Add(batch);
+        }
+
+        foreach (var batch in m_Stale)
+            m_Merged.Remove(batch);
+        m_Stale.Clear();
+    }
+
+    private sealed class Merged
+    {
+        public Mesh? Mesh;
+        public long Signature;
+        public int LastFrame;
+
+        /// <summary>Every piece's vertices through its world matrix, its normals as the instanced shader turns them.</summary>
+        public void Build(OpaqueBatches.Batch batch)
+        {
+            var source = batch.Mesh;
+            var vertices = source.Vertices;
+            var normals = source.Normals;
+            var colors = source.Colors;
+            var uv = source.Uv;
+            var triangles = source.Triangles;
+            var n = vertices.Length;
+            var count = batch.Count;
+            var mesh = Mesh ?? new Mesh(source.Name + " (merged)");
+            var positions = Reuse(mesh.Vertices, n * count);
+            var turned = Reuse(mesh.Normals, normals.Length == n ? n * count : 0);
+            var tints = Reuse(mesh.Colors, colors.Length == n ? n * count : 0);
+            var coords = Reuse(mesh.Uv, uv.Length == n ? n * count : 0);
+            var indices = Reuse(mesh.Triangles, triangles.Length * count);
+            for (var k = 0; k < count; k++)
+            {
+                var world = Matrix4x4.Transpose(batch.Transforms[k]);
+                var normalMatrix = NormalMatrix(world);
+                var first = k * n;
+                for (var i = 0; i < n; i++)
+                {
+                    positions[first + i] = Place(vertices[i], world);
+                    if (turned.Length > 0)
+                        turned[first + i] = Vector3.Normalize(Vector3.TransformNormal(normals[i], normalMatrix));
+                    if (tints.Length > 0)
+                        tints[first + i] = colors[i];
+                    if (coords.Length > 0)
+                        coords[first + i] = uv[i];
+                }
+
+                var at = k * triangles.Length;
+                for (var t = 0; t < triangles.Length; t++)
+                    indices[at + t] = first + triangles[t];
+            }
+
+            // Indices last: they are checked against the vertices already set.
+            mesh.Vertices = positions;
+            mesh.Normals = turned;
+            mesh.Colors = tints;
+            mesh.Uv = coords;
+            mesh.Triangles = indices;
+            Mesh = mesh;
+            Signature = batch.Signature;
+        }
+
+        /// <summary>
+        /// The inverse transpose by cofactors, its scale left to the normalize, with the sign of the
+        /// determinant: the same as the instanced shader's, so a merged piece is lit as it was.
+        /// </summary>
+        private static Matrix4x4 NormalMatrix(Matrix4x4 world)
+        {
+            var x = new Vector3(world.M11, world.M12, world.M13);
+            var y = new Vector3(world.M21, world.M22, world.M23);
+            var z = new Vector3(world.M31, world.M32, world.M33);
+            var cx = Vector3.Cross(y, z);
+            var cy = Vector3.Cross(z, x);
+            var cz = Vector3.Cross(x, y);
+            if (Vector3.Dot(x, cx) < 0f)
+            {
+                cx = -cx;
+                cy = -cy;
+                cz = -cz;
+            }
+
+            return new Matrix4x4(cx.X, cx.Y, cx.Z, 0f, cy.X, cy.Y, cy.Z, 0f, cz.X, cz.Y, cz.Z, 0f, 0f, 0f, 0f, 1f);
+        }
+
+        /// <summary>Through the world matrix as the instanced shader runs it: each product rounded, summed left to right, so the pixels stay the same.</summary>
+        private static Vector3 Place(Vector3 v, Matrix4x4 m) => new(
+            (((m.M11 * v.X) + (m.M21 * v.Y)) + (m.M31 * v.Z)) + m.M41,
+            (((m.M12 * v.X) + (m.M22 * v.Y)) + (m.M32 * v.Z)) + m.M42,
+            (((m.M13 * v.X) + (m.M23 * v.Y)) + (m.M33 * v.Z)) + m.M43);
+
+        private static T[] Reuse<T>(T[] current, int length) => current.Length == length ? current : new T[length];
+    }
+}
