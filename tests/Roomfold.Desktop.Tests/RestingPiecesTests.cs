@@ -1,0 +1,130 @@
+using Roomfold.Desktop;
+using Roomfold.Engine;
+
+namespace Roomfold.Desktop.Tests;
+
+/// <summary>
+/// The 1,000-block demo's groups of blocks, frame by frame as the renderer sees them: at rest each
+/// group becomes one mesh holding every block where it stands, and a block that moves sends its group
+/// back to instancing on that very frame, so the merged mesh never shows it where it was.
+/// </summary>
+public sealed class RestingPiecesTests : IDisposable
+{
+    private readonly HeadlessHost m_Host = new(SceneRegistry.Find("demo1000")!.Build);
+    private readonly OpaqueBatches m_Batches = new();
+    private readonly RestingPieces m_Resting = new();
+
+    public void Dispose() => m_Host.Dispose();
+
+    [Fact]
+    public void Resting_blocks_merge_one_mesh_a_group_with_every_block_in_place_and_the_room_stays_instanced()
+    {
+        Run(RestingPieces.k_RestFrames + 1);
+        var blockGroups = 0;
+        foreach (var batch in m_Batches.Active)
+        {
+            var merged = m_Resting.Get(batch);
+            var blocks = Blocks(batch);
+            if (blocks.Count == 0)
+            {
+                Assert.Null(merged);
+                continue;
+            }
+
+            blockGroups++;
+            Assert.NotNull(merged);
+            AssertHolds(merged!, batch.Mesh, blocks);
+        }
+
+        Assert.Equal(6, blockGroups);
+        Assert.Equal(6, m_Resting.Merges);
+    }
+
+    [Fact]
+    public void A_moved_block_sends_only_its_group_back_to_instancing_until_it_has_rested()
+    {
+        Run(RestingPieces.k_RestFrames + 1);
+        var block = Blocks(m_Batches.Active.First(b => Blocks(b).Count > 0))[0];
+        var group = GroupOf(block);
+        var other = m_Batches.Active.First(b => b != group && Blocks(b).Count > 0);
+        var otherMesh = m_Resting.Get(other);
+        Assert.NotNull(m_Resting.Get(group));
+        var merges = m_Resting.Merges;
+
+        block.Transform.Position += new Vector3(0.2f, 0f, 0.1f);
+        Run(1);
+        Assert.Null(m_Resting.Get(group));
+        Assert.Same(otherMesh, m_Resting.Get(other));
+
+        Run(RestingPieces.k_RestFrames - 1);
+        Assert.Null(m_Resting.Get(group));
+        Run(1);
+        var merged = m_Resting.Get(group);
+        Assert.NotNull(merged);
+        Assert.Equal(merges + 1, m_Resting.Merges);
+        AssertHolds(merged!, group.Mesh, Blocks(group));
+    }
+
+    [Theory]
+    [InlineData(RestingPieces.k_MinPieces, false, RestingPieces.k_RestFrames, true)]
+    [InlineData(RestingPieces.k_MinPieces - 1, false, RestingPieces.k_RestFrames, false)] // too few: instancing costs little
+    [InlineData(RestingPieces.k_MinPieces, true, RestingPieces.k_RestFrames, false)] // mirrored: merged faces would wind the other way
+    [InlineData(RestingPieces.k_MinPieces, false, RestingPieces.k_RestFrames - 1, false)] // not at rest long enough
+    public void Only_many_pieces_at_rest_and_unmirrored_are_merged(int pieces, bool mirrored, int framesAtRest, bool merged)
+    {
+        var batch = new OpaqueBatches.Batch(MeshFactory.Box(Vector3.One), null, 0, ShadowCastingMode.On, mirrored);
+        for (var frame = 1; frame <= framesAtRest + 1; frame++)
+        {
+            batch.Count = 0;
+            batch.Begin(frame);
+            for (var k = 0; k < pieces; k++)
+                batch.Add(Matrix4x4.Transpose(Matrix4x4.CreateTranslation(k, 0f, 0f)), default, k);
+            batch.End();
+        }
+
+        Assert.Equal(framesAtRest, batch.FramesAtRest);
+        Assert.Equal(merged, m_Resting.Get(batch) is not null);
+    }
+
+    private void Run(int frames)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            m_Host.Frame();
+            m_Batches.Collect(RenderRegistry.Renderers);
+            m_Resting.EndFrame();
+        }
+    }
+
+    /// <summary>Block k's vertices, normals, colours and triangles sit at k's place in the merged mesh, in the world.</summary>
+    private static void AssertHolds(Mesh merged, Mesh source, List<MeshRenderer> blocks)
+    {
+        var n = source.VertexCount;
+        Assert.Equal(n * blocks.Count, merged.VertexCount);
+        Assert.Equal(source.Triangles.Length * blocks.Count, merged.Triangles.Length);
+        for (var k = 0; k < blocks.Count; k++)
+        {
+            var world = blocks[k].Transform.LocalToWorldMatrix;
+            for (var i = 0; i < n; i++)
+            {
+                AssertNear(Vector3.Transform(source.Vertices[i], world), merged.Vertices[(k * n) + i]);
+                AssertNear(Vector3.Normalize(Vector3.TransformNormal(source.Normals[i], world)), merged.Normals[(k * n) + i]);
+                Assert.Equal(source.Colors[i], merged.Colors[(k * n) + i]);
+            }
+
+            for (var t = 0; t < source.Triangles.Length; t++)
+                Assert.Equal(source.Triangles[t] + (k * n), merged.Triangles[(k * source.Triangles.Length) + t]);
+        }
+    }
+
+    private static void AssertNear(Vector3 expected, Vector3 actual) =>
+        Assert.True(Vector3.Distance(expected, actual) < 1e-5f, $"expected {expected}, got {actual}");
+
+    private static List<MeshRenderer> Blocks(OpaqueBatches.Batch batch) =>
+        RenderRegistry.Renderers.OfType<MeshRenderer>()
+            .Where(r => r.SceneObject.Name == "Block" && r.GetDrawMesh() == batch.Mesh && r.GetDrawMaterial(0) == batch.Material)
+            .ToList();
+
+    private OpaqueBatches.Batch GroupOf(MeshRenderer renderer) =>
+        m_Batches.Active.First(b => b.Mesh == renderer.GetDrawMesh() && b.Material == renderer.GetDrawMaterial(0));
+}
