@@ -169,7 +169,7 @@ internal static class Program
             var draws = renderers.OfType<SceneRenderer>().Sum(r => r.DrawCalls);
             var what = string.Create(CultureInfo.InvariantCulture,
                 $"{(hub ? "game hub" : level is null ? sceneName : $"game level {level}")} {size} anti-aliasing {AntiAliasingNames.Name(antiAliasing)}, " +
-                $"shadows {(shadows ? "on" : "off")}{(shadows && stillShadows ? $" (still layer drawn {renderers.OfType<SceneRenderer>().Sum(r => r.ShadowStillLayerDraws)}×)" : "")}, instancing {(instancing ? "on" : "off")}{(mergeResting ? "" : ", resting pieces not merged")}");
+                $"shadows {(shadows ? "on" : "off")}{(shadows && stillShadows ? $" (still layer drawn {renderers.OfType<SceneRenderer>().Sum(r => r.ShadowStillLayerDraws)}×)" : "")}, instancing {(instancing ? "on" : "off")}{(mergeResting ? $", resting groups merged {renderers.OfType<SceneRenderer>().Sum(r => r.RestingMerges)}×" : ", resting pieces not merged")}");
             Console.Out.WriteLine(FrameReport.Line(what, times, draws, bytesPerFrame, GC.CollectionCount(0) - collections, cpuPerFrame));
             return 0;
         }

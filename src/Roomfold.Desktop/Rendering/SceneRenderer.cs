@@ -52,6 +52,9 @@ internal sealed unsafe partial class SceneRenderer : IFrameRenderer
     /// <summary>How many times the shadow map's still layer was drawn.</summary>
     public int ShadowStillLayerDraws => m_ShadowMap?.StillLayerDraws ?? 0;
 
+    /// <summary>How many times a group of pieces at rest was merged into one mesh.</summary>
+    public int RestingMerges => m_Resting.Merges;
+
     /// <summary>Set before <see cref="Load"/>: the post-process mode draws the world off screen and smooths it onto the window.</summary>
     public AntiAliasing AntiAliasing { get; set; }
 
