@@ -96,24 +96,28 @@ public sealed class RestingPiecesTests : IDisposable
         }
     }
 
-    /// <summary>Block k's vertices, normals, colours and triangles sit at k's place in the merged mesh, in the world.</summary>
+    /// <summary>
+    /// Block k's triangles sit at k's place in the merged mesh, each corner in the world with its normal
+    /// and colour; a box's 36 vertices (one a triangle's corner) are merged into its 24 distinct corners.
+    /// </summary>
     private static void AssertHolds(Mesh merged, Mesh source, List<MeshRenderer> blocks)
     {
-        var n = source.VertexCount;
-        Assert.Equal(n * blocks.Count, merged.VertexCount);
-        Assert.Equal(source.Triangles.Length * blocks.Count, merged.Triangles.Length);
+        var triangles = source.Triangles;
+        Assert.Equal(36, source.VertexCount);
+        Assert.Equal(24 * blocks.Count, merged.VertexCount);
+        Assert.Equal(triangles.Length * blocks.Count, merged.Triangles.Length);
         for (var k = 0; k < blocks.Count; k++)
         {
             var world = blocks[k].Transform.LocalToWorldMatrix;
-            for (var i = 0; i < n; i++)
+            for (var t = 0; t < triangles.Length; t++)
             {
-                AssertNear(Vector3.Transform(source.Vertices[i], world), merged.Vertices[(k * n) + i]);
-                AssertNear(Vector3.Normalize(Vector3.TransformNormal(source.Normals[i], world)), merged.Normals[(k * n) + i]);
-                Assert.Equal(source.Colors[i], merged.Colors[(k * n) + i]);
+                var from = triangles[t];
+                var to = merged.Triangles[(k * triangles.Length) + t];
+                Assert.InRange(to, k * 24, (k * 24) + 23);
+                AssertNear(Vector3.Transform(source.Vertices[from], world), merged.Vertices[to]);
+                AssertNear(Vector3.Normalize(Vector3.TransformNormal(source.Normals[from], world)), merged.Normals[to]);
+                Assert.Equal(source.Colors[from], merged.Colors[to]);
             }
-
-            for (var t = 0; t < source.Triangles.Length; t++)
-                Assert.Equal(source.Triangles[t] + (k * n), merged.Triangles[(k * source.Triangles.Length) + t]);
         }
     }
 

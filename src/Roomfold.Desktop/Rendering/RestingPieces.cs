@@ -73,7 +73,12 @@ internal sealed class RestingPieces
         public long Signature;
         public int LastFrame;
 
-        /// <summary>Every piece's vertices through its world matrix, its normals as the instanced shader turns them.</summary>
+        /// <summary>
+        /// Every piece's distinct corners through its world matrix, its normals as the instanced shader
+        /// turns them. A flat-shaded mesh repeats a corner for each triangle that meets there (a box has
+        /// 36 for 24 distinct ones); merged, each is kept once, so the renderer shades a third fewer
+        /// vertices, and the same corners make the same pixels.
+        /// </summary>
         public void Build(OpaqueBatches.Batch batch)
         {
             var source = batch.Mesh;
@@ -82,33 +87,35 @@ internal sealed class RestingPieces
             var colors = source.Colors;
             var uv = source.Uv;
             var triangles = source.Triangles;
-            var n = vertices.Length;
+            var corners = DistinctCorners(source, out var cornerOf);
+            var n = corners.Length;
             var count = batch.Count;
             var mesh = Mesh ?? new Mesh(source.Name + " (merged)");
             var positions = Reuse(mesh.Vertices, n * count);
-            var turned = Reuse(mesh.Normals, normals.Length == n ? n * count : 0);
-            var tints = Reuse(mesh.Colors, colors.Length == n ? n * count : 0);
-            var coords = Reuse(mesh.Uv, uv.Length == n ? n * count : 0);
+            var turned = Reuse(mesh.Normals, normals.Length == vertices.Length ? n * count : 0);
+            var tints = Reuse(mesh.Colors, colors.Length == vertices.Length ? n * count : 0);
+            var coords = Reuse(mesh.Uv, uv.Length == vertices.Length ? n * count : 0);
             var indices = Reuse(mesh.Triangles, triangles.Length * count);
             for (var k = 0; k < count; k++)
             {
                 var world = Matrix4x4.Transpose(batch.Transforms[k]);
                 var normalMatrix = NormalMatrix(world);
                 var first = k * n;
-                for (var i = 0; i < n; i++)
+                for (var c = 0; c < n; c++)
                 {
-                    positions[first + i] = Place(vertices[i], world);
+                    var i = corners[c];
+                    positions[first + c] = Place(vertices[i], world);
                     if (turned.Length > 0)
-                        turned[first + i] = Vector3.Normalize(Vector3.TransformNormal(normals[i], normalMatrix));
+                        turned[first + c] = Vector3.Normalize(Vector3.TransformNormal(normals[i], normalMatrix));
                     if (tints.Length > 0)
-                        tints[first + i] = colors[i];
+                        tints[first + c] = colors[i];
                     if (coords.Length > 0)
-                        coords[first + i] = uv[i];
+                        coords[first + c] = uv[i];
                 }
 
                 var at = k * triangles.Length;
                 for (var t = 0; t < triangles.Length; t++)
-                    indices[at + t] = first + triangles[t];
+                    indices[at + t] = first + cornerOf[triangles[t]];
             }
 
             // Indices last: they are checked against the vertices already set.
@@ -119,6 +126,32 @@ internal sealed class RestingPieces
             mesh.Triangles = indices;
             Mesh = mesh;
             Signature = batch.Signature;
+        }
+
+        /// <summary>The first vertex of each distinct corner (position, normal, colour, texture coordinate), and each vertex's corner.</summary>
+        private static int[] DistinctCorners(Mesh mesh, out int[] cornerOf)
+        {
+            var n = mesh.VertexCount;
+            var normals = mesh.Normals.Length == n ? mesh.Normals : null;
+            var colors = mesh.Colors.Length == n ? mesh.Colors : null;
+            var uv = mesh.Uv.Length == n ? mesh.Uv : null;
+            var seen = new Dictionary<(Vector3, Vector3, Color, Vector2), int>(n);
+            var corners = new List<int>(n);
+            cornerOf = new int[n];
+            for (var i = 0; i < n; i++)
+            {
+                var key = (mesh.Vertices[i], normals?[i] ?? default, colors?[i] ?? default, uv?[i] ?? default);
+                if (!seen.TryGetValue(key, out var corner))
+                {
+                    corner = corners.Count;
+                    seen[key] = corner;
+                    corners.Add(i);
+                }
+
+                cornerOf[i] = corner;
+            }
+
+            return corners.ToArray();
         }
 
         /// <summary>
