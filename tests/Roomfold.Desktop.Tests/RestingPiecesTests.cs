@@ -23,7 +23,7 @@ public sealed class RestingPiecesTests : IDisposable
         var blockGroups = 0;
         foreach (var batch in m_Batches.Active)
         {
-            var merged = m_Resting.Get(batch);
+            var merged = m_Resting.Get(batch, Camera.Main!);
             var blocks = Blocks(batch);
             if (blocks.Count == 0)
             {
@@ -47,22 +47,58 @@ public sealed class RestingPiecesTests : IDisposable
         var block = Blocks(m_Batches.Active.First(b => Blocks(b).Count > 0))[0];
         var group = GroupOf(block);
         var other = m_Batches.Active.First(b => b != group && Blocks(b).Count > 0);
-        var otherMesh = m_Resting.Get(other);
-        Assert.NotNull(m_Resting.Get(group));
+        var otherMesh = m_Resting.Get(other, Camera.Main!);
+        Assert.NotNull(m_Resting.Get(group, Camera.Main!));
         var merges = m_Resting.Merges;
 
         block.Transform.Position += new Vector3(0.2f, 0f, 0.1f);
         Run(1);
-        Assert.Null(m_Resting.Get(group));
-        Assert.Same(otherMesh, m_Resting.Get(other));
+        Assert.Null(m_Resting.Get(group, Camera.Main!));
+        Assert.Same(otherMesh, m_Resting.Get(other, Camera.Main!));
 
         Run(RestingPieces.k_RestFrames - 1);
-        Assert.Null(m_Resting.Get(group));
+        Assert.Null(m_Resting.Get(group, Camera.Main!));
         Run(1);
-        var merged = m_Resting.Get(group);
+        var merged = m_Resting.Get(group, Camera.Main!);
         Assert.NotNull(merged);
         Assert.Equal(merges + 1, m_Resting.Merges);
         AssertHolds(merged!, group.Mesh, Blocks(group));
+    }
+
+    [Fact]
+    public void A_still_orthographic_camera_gets_the_group_without_its_back_faces_and_a_turning_one_gets_them_all()
+    {
+        var camera = Camera.Main!;
+        Assert.True(camera.Orthographic);
+        Run(RestingPieces.k_RestFrames + 1);
+        var group = m_Batches.Active.First(b => Blocks(b).Count > 0);
+        var full = m_Resting.Get(group, camera)!.Triangles.Length;
+        Assert.Equal(group.Mesh.Triangles.Length * group.Count, full);
+        for (var i = 0; i < RestingPieces.k_RestFrames; i++)
+            Run(1, group, camera);
+        var merged = m_Resting.Get(group, camera)!;
+        Assert.InRange(merged.Triangles.Length, full / 3, full * 2 / 3);
+        var forward = camera.Transform.Forward;
+        for (var t = 0; t < merged.Triangles.Length; t += 3)
+        {
+            var a = merged.Vertices[merged.Triangles[t]];
+            var normal = Vector3.Cross(merged.Vertices[merged.Triangles[t + 1]] - a, merged.Vertices[merged.Triangles[t + 2]] - a);
+            Assert.True(Vector3.Dot(normal, forward) <= 1e-3f * normal.Length(), "a face turned away from the camera was kept");
+        }
+
+        // A face the camera sees is never left out: each block keeps its top, seen from above.
+        var tops = 0;
+        for (var t = 0; t < merged.Triangles.Length; t += 3)
+        {
+            if (merged.Normals[merged.Triangles[t]].Y > 0.99f)
+                tops++;
+        }
+
+        Assert.Equal(2 * group.Count, tops);
+
+        camera.Transform.Rotation *= QuaternionExt.Euler(0f, 1f, 0f);
+        Run(1, group, camera);
+        Assert.Equal(full, m_Resting.Get(group, camera)!.Triangles.Length);
     }
 
     [Theory]
@@ -83,15 +119,18 @@ public sealed class RestingPiecesTests : IDisposable
         }
 
         Assert.Equal(framesAtRest, batch.FramesAtRest);
-        Assert.Equal(merged, m_Resting.Get(batch) is not null);
+        Assert.Equal(merged, m_Resting.Get(batch, Camera.Main!) is not null);
     }
 
-    private void Run(int frames)
+    /// <summary>Frames as the renderer sees them; with a group, it is drawn for the camera in each, as the opaque pass does.</summary>
+    private void Run(int frames, OpaqueBatches.Batch? drawn = null, Camera? camera = null)
     {
         for (var i = 0; i < frames; i++)
         {
             m_Host.Frame();
             m_Batches.Collect(RenderRegistry.Renderers);
+            if (drawn is not null)
+                m_Resting.Get(drawn, camera!);
             m_Resting.EndFrame();
         }
     }

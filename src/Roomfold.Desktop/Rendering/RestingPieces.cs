@@ -3,11 +3,12 @@ using Roomfold.Engine;
 namespace Roomfold.Desktop;
 
 /// <summary>
-/// Groups of many small pieces at rest, each merged into one mesh with its pieces' vertices already in
-/// the world, so it draws in one plain call. A software renderer runs its whole vertex pipeline once
-/// per instance of an instanced call, which for a thousand small blocks cost more than shading them.
-/// A group that moves draws instanced again at once and is merged anew only after it has rested a while,
-/// so pieces that keep moving never pay for a merge a frame.
+/// Groups of many small pieces at rest, each merged into one mesh with its pieces' distinct corners
+/// already in the world, drawn in one plain call. The software renderer shades every vertex and sets
+/// up every triangle on the main thread, so a merged group keeps each corner once and, while an
+/// orthographic camera keeps its direction, leaves out the faces turned away from it, which the
+/// renderer would cull after shading them. A group that moves draws instanced again at once and is
+/// merged anew only after it has rested a while, so pieces that keep moving never pay for a merge a frame.
 /// </summary>
 internal sealed class RestingPieces
 {
@@ -27,10 +28,11 @@ internal sealed class RestingPieces
     public int Merges { get; private set; }
 
     /// <summary>
-    /// The group's pieces as one mesh in world space, or null while it draws instanced: too few pieces,
-    /// mirrored (its merged faces would wind the other way), or not at rest long enough.
+    /// The group's pieces as one mesh in world space for <paramref name="camera"/>, or null while it draws
+    /// instanced: too few pieces, mirrored (its merged faces would wind the other way), or not at rest
+    /// long enough.
     /// </summary>
-    public Mesh? Get(OpaqueBatches.Batch batch)
+    public Mesh? Get(OpaqueBatches.Batch batch, Camera camera)
     {
         if (batch.Count < k_MinPieces || batch.Mirrored || batch.FramesAtRest < k_RestFrames)
             return null;
@@ -41,9 +43,10 @@ internal sealed class RestingPieces
         }
 
         merged.LastFrame = m_Frame;
-        if (merged.Signature != batch.Signature || merged.Mesh is null)
+        var view = merged.See(camera);
+        if (merged.Signature != batch.Signature || merged.Mesh is null || merged.BuiltFor != view)
         {
-            merged.Build(batch);
+            merged.Build(batch, view);
             Merges++;
         }
 
@@ -73,13 +76,38 @@ internal sealed class RestingPieces
         public long Signature;
         public int LastFrame;
 
+        /// <summary>The view direction whose back faces the mesh leaves out, or null when it holds them all.</summary>
+        public Vector3? BuiltFor;
+
+        private Vector3 m_Seen;
+        private int m_SeenFrames;
+
+        /// <summary>
+        /// The direction to leave back faces out for: an orthographic camera's forward axis once it has
+        /// kept it for a while (a turning camera would make a merge a frame), else none. Cameras that see
+        /// the group from different directions take turns here and so get every face.
+        /// </summary>
+        public Vector3? See(Camera camera)
+        {
+            var forward = camera.Transform.Forward;
+            if (!camera.Orthographic || forward != m_Seen)
+            {
+                m_Seen = camera.Orthographic ? forward : default;
+                m_SeenFrames = 0;
+                return null;
+            }
+
+            m_SeenFrames++;
+            return m_SeenFrames >= k_RestFrames ? forward : null;
+        }
+
         /// <summary>
         /// Every piece's distinct corners through its world matrix, its normals as the instanced shader
         /// turns them. A flat-shaded mesh repeats a corner for each triangle that meets there (a box has
         /// 36 for 24 distinct ones); merged, each is kept once, so the renderer shades a third fewer
         /// vertices, and the same corners make the same pixels.
         /// </summary>
-        public void Build(OpaqueBatches.Batch batch)
+        public void Build(OpaqueBatches.Batch batch, Vector3? view)
         {
             var source = batch.Mesh;
             var vertices = source.Vertices;
@@ -95,7 +123,7 @@ internal sealed class RestingPieces
             var turned = Reuse(mesh.Normals, normals.Length == vertices.Length ? n * count : 0);
             var tints = Reuse(mesh.Colors, colors.Length == vertices.Length ? n * count : 0);
             var coords = Reuse(mesh.Uv, uv.Length == vertices.Length ? n * count : 0);
-            var indices = Reuse(mesh.Triangles, triangles.Length * count);
+            var kept = new List<int>(triangles.Length * count);
             for (var k = 0; k < count; k++)
             {
                 var world = Matrix4x4.Transpose(batch.Transforms[k]);
@@ -113,9 +141,15 @@ internal sealed class RestingPieces
                         coords[first + c] = uv[i];
                 }
 
-                var at = k * triangles.Length;
-                for (var t = 0; t < triangles.Length; t++)
-                    indices[at + t] = first + cornerOf[triangles[t]];
+                for (var t = 0; t < triangles.Length; t += 3)
+                {
+                    int a = first + cornerOf[triangles[t]], b = first + cornerOf[triangles[t + 1]], c = first + cornerOf[triangles[t + 2]];
+                    if (view is { } forward && TurnedAway(positions[a], positions[b], positions[c], forward))
+                        continue;
+                    kept.Add(a);
+                    kept.Add(b);
+                    kept.Add(c);
+                }
             }
 
             // Indices last: they are checked against the vertices already set.
@@ -123,9 +157,21 @@ internal sealed class RestingPieces
             mesh.Normals = turned;
             mesh.Colors = tints;
             mesh.Uv = coords;
-            mesh.Triangles = indices;
+            mesh.Triangles = kept.ToArray();
             Mesh = mesh;
             Signature = batch.Signature;
+            BuiltFor = view;
+        }
+
+        /// <summary>
+        /// Clearly a back face along <paramref name="forward"/> (the engine winds front faces clockwise, so
+        /// their edges' cross product points to the viewer); faces seen edge-on stay, as rounding could turn them.
+        /// </summary>
+        private static bool TurnedAway(Vector3 a, Vector3 b, Vector3 c, Vector3 forward)
+        {
+            var normal = Vector3.Cross(b - a, c - a);
+            var length = normal.Length();
+            return length > 0f && Vector3.Dot(normal, forward) > 1e-3f * length;
         }
 
         /// <summary>The first vertex of each distinct corner (position, normal, colour, texture coordinate), and each vertex's corner.</summary>

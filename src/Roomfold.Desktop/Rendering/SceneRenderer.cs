@@ -260,7 +260,7 @@ internal sealed unsafe partial class SceneRenderer : IFrameRenderer
                 for (var k = 0; k < visible; k++)
                     DrawMesh(batch.Mesh, batch.Material, m_Visible[k], batch.Mirrored);
             }
-            else if (MergeRestingEnabled && m_Resting.Get(batch) is { } merged)
+            else if (MergeRestingEnabled && m_Resting.Get(batch, camera) is { } merged)
             {
                 DrawMesh(merged, batch.Material, Matrix4x4.Identity, mirrored: false);
             }
