@@ -96,6 +96,10 @@ public sealed class RestingPiecesTests : IDisposable
 
         Assert.Equal(2 * group.Count, tops);
 
+        // Their corners go too: the renderer would shade every vertex in the range a draw indexes.
+        Assert.Equal(merged.VertexCount, merged.Triangles.Distinct().Count());
+        Assert.InRange(merged.VertexCount, 12 * group.Count, 16 * group.Count);
+
         camera.Transform.Rotation *= QuaternionExt.Euler(0f, 1f, 0f);
         Run(1, group, camera);
         Assert.Equal(full, m_Resting.Get(group, camera)!.Triangles.Length);

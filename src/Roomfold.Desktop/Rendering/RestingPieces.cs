@@ -152,6 +152,16 @@ internal sealed class RestingPieces
                 }
             }
 
+            // The renderer shades every vertex in the range a draw indexes, so the corners of left-out faces go too.
+            if (view is not null)
+            {
+                var order = Referenced(kept, positions.Length);
+                positions = Pick(positions, order);
+                turned = Pick(turned, order);
+                tints = Pick(tints, order);
+                coords = Pick(coords, order);
+            }
+
             // Indices last: they are checked against the vertices already set.
             mesh.Vertices = positions;
             mesh.Normals = turned;
@@ -227,6 +237,37 @@ internal sealed class RestingPieces
             (((m.M11 * v.X) + (m.M21 * v.Y)) + (m.M31 * v.Z)) + m.M41,
             (((m.M12 * v.X) + (m.M22 * v.Y)) + (m.M32 * v.Z)) + m.M42,
             (((m.M13 * v.X) + (m.M23 * v.Y)) + (m.M33 * v.Z)) + m.M43);
+
+        /// <summary>The vertices the triangles use, in order of first use; the triangles are renumbered to match.</summary>
+        private static List<int> Referenced(List<int> triangles, int vertexCount)
+        {
+            var renumbered = new int[vertexCount];
+            Array.Fill(renumbered, -1);
+            var order = new List<int>();
+            for (var t = 0; t < triangles.Count; t++)
+            {
+                var v = triangles[t];
+                if (renumbered[v] < 0)
+                {
+                    renumbered[v] = order.Count;
+                    order.Add(v);
+                }
+
+                triangles[t] = renumbered[v];
+            }
+
+            return order;
+        }
+
+        private static T[] Pick<T>(T[] values, List<int> order)
+        {
+            if (values.Length == 0)
+                return values;
+            var picked = new T[order.Count];
+            for (var i = 0; i < order.Count; i++)
+                picked[i] = values[order[i]];
+            return picked;
+        }
 
         private static T[] Reuse<T>(T[] current, int length) => current.Length == length ? current : new T[length];
     }
