@@ -34,7 +34,7 @@ internal sealed class RestingPieces
     /// </summary>
     public Mesh? Get(OpaqueBatches.Batch batch, Camera camera)
     {
-        if (batch.Count < k_MinPieces || batch.Mirrored || batch.FramesAtRest < k_RestFrames)
+        if (batch.Count < k_MinPieces || batch.Mirrored)
             return null;
         if (!m_Merged.TryGetValue(batch, out var merged))
         {
@@ -42,8 +42,12 @@ internal sealed class RestingPieces
             m_Merged[batch] = merged;
         }
 
+        // The camera is watched while the group still moves, so a group and a camera that came to rest
+        // together are merged once, without the back faces.
         merged.LastFrame = m_Frame;
         var view = merged.See(camera);
+        if (batch.FramesAtRest < k_RestFrames)
+            return null;
         if (merged.Signature != batch.Signature || merged.Mesh is null || merged.BuiltFor != view)
         {
             merged.Build(batch, view);
