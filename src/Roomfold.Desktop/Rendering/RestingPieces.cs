@@ -12,7 +12,7 @@ namespace Roomfold.Desktop;
 /// </summary>
 internal sealed class RestingPieces
 {
-    /// <summary>Fewer instances than this draw instanced: the call's own cost is small beside theirs.</summary>
+    /// <summary>Smaller groups stay instanced: what a merge saves grows with its pieces, and a few pieces save little.</summary>
     public const int k_MinPieces = 64;
 
     /// <summary>Frames a group must rest before it is merged (half a second at 60 a second).</summary>
@@ -57,7 +57,7 @@ internal sealed class RestingPieces
         return merged.Mesh;
     }
 
-    /// <summary>Once a frame: forgets groups not drawn merged for a while.</summary>
+    /// <summary>Once a frame: forgets groups not drawn for a while.</summary>
     public void EndFrame()
     {
         m_Frame++;
