@@ -12,12 +12,13 @@ namespace Roomfold.FrameBench;
 /// Frame time of a desktop scene in the real window (under a virtual screen here): the whole frame,
 /// engine and drawing and buffer swap, unpaced, on a fixed 1/60 s game step.
 /// Usage: Roomfold.FrameBench [SCENE=demo1000 | --level N] [--frames N=600] [--warmup N=60] [--size WxH=1280x800]
-///        [--anti-aliasing off|msaa4|fxaa] [--no-shadows] [--no-instancing] [--no-still-shadows] [--hub] [--data-dir DIR]
-///        [--screenshot FILE]
+///        [--anti-aliasing off|msaa4|fxaa] [--no-shadows] [--no-instancing] [--no-merge] [--no-still-shadows] [--hub] [--data-dir DIR]
+///        [--screenshot FILE] [--frame-times FILE]
 /// <c>--level N</c> runs the game itself, built by its composition root, opened on room N; <c>--hub</c> runs
 /// it as a player starts it, on the hub. <c>--data-dir DIR</c> plays on that player data folder (kept)
 /// instead of a fresh one; with <c>--warmup 0</c> the hub's opening is among the frames measured. The fixed
-/// step makes the last frame the same picture on every run, so <c>--screenshot</c> compares builds and switches.
+/// step makes the last frame the same picture on every run, so <c>--screenshot</c> compares builds and switches;
+/// <c>--frame-times FILE</c> writes each measured frame's number (warm-up frames counted) and time, to find which frames are the slow ones.
 /// </summary>
 internal static class Program
 {
@@ -31,10 +32,12 @@ internal static class Program
         var antiAliasing = DesktopOptions.DefaultAntiAliasing;
         var shadows = true;
         var instancing = true;
+        var mergeResting = true;
         var hub = false;
         string? playerData = null;
         var stillShadows = true;
         string? screenshot = null;
+        string? frameTimes = null;
         for (var i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -62,6 +65,9 @@ internal static class Program
                 case "--no-instancing":
                     instancing = false;
                     break;
+                case "--no-merge":
+                    mergeResting = false;
+                    break;
                 case "--hub":
                     hub = true;
                     break;
@@ -73,6 +79,9 @@ internal static class Program
                     break;
                 case "--screenshot" when i + 1 < args.Length:
                     screenshot = args[++i];
+                    break;
+                case "--frame-times" when i + 1 < args.Length:
+                    frameTimes = args[++i];
                     break;
                 default:
                     sceneName = args[i];
@@ -111,6 +120,7 @@ internal static class Program
                 {
                     world.ShadowsEnabled = shadows;
                     world.InstancingEnabled = instancing;
+                    world.MergeRestingEnabled = mergeResting;
                     world.ShadowStillLayerEnabled = stillShadows;
                     world.AntiAliasing = antiAliasing;
                 }
@@ -152,12 +162,14 @@ internal static class Program
                 times[i] = clock.Elapsed.TotalMilliseconds - start;
             }
 
+            if (frameTimes is not null)
+                File.WriteAllLines(frameTimes, times.Select((t, i) => string.Create(CultureInfo.InvariantCulture, $"{warmup + i} {t:F3}")));
             var cpuPerFrame = (FrameReport.ProcessorTime() - cpu) / frames;
             var bytesPerFrame = (GC.GetAllocatedBytesForCurrentThread() - allocated) / (double)frames;
             var draws = renderers.OfType<SceneRenderer>().Sum(r => r.DrawCalls);
             var what = string.Create(CultureInfo.InvariantCulture,
                 $"{(hub ? "game hub" : level is null ? sceneName : $"game level {level}")} {size} anti-aliasing {AntiAliasingNames.Name(antiAliasing)}, " +
-                $"shadows {(shadows ? "on" : "off")}{(shadows && stillShadows ? $" (still layer drawn {renderers.OfType<SceneRenderer>().Sum(r => r.ShadowStillLayerDraws)}×)" : "")}, instancing {(instancing ? "on" : "off")}");
+                $"shadows {(shadows ? "on" : "off")}{(shadows && stillShadows ? $" (still layer drawn {renderers.OfType<SceneRenderer>().Sum(r => r.ShadowStillLayerDraws)}×)" : "")}, instancing {(instancing ? "on" : "off")}{(mergeResting ? $", resting groups merged {renderers.OfType<SceneRenderer>().Sum(r => r.RestingMerges)}×" : ", resting pieces not merged")}");
             Console.Out.WriteLine(FrameReport.Line(what, times, draws, bytesPerFrame, GC.CollectionCount(0) - collections, cpuPerFrame));
             return 0;
         }

@@ -168,7 +168,9 @@ internal sealed unsafe class LitShader : IDisposable
     /// Without SHADOWS defined the shadow lookup is left out: the software renderer runs a branch's body
     /// for every pixel even when a uniform switches it off, and a room without shadows paid for it.
     /// Without TEXTURED the surface takes no texture sample: an untextured surface sampled a white pixel,
-    /// which multiplied by one changed nothing and cost a lookup per pixel.
+    /// which multiplied by one changed nothing and cost a lookup per pixel. The shadow lookup reads the map
+    /// four times a pixel: nine reads were two fifths of a shadowed frame's work under a software renderer,
+    /// and four spread as widely leave the soft edges the same to the eye.
     /// </summary>
     private const string k_Fragment = """
         in vec3 fragPosition;
@@ -207,11 +209,14 @@ internal sealed unsafe class LitShader : IDisposable
             vec3 p = fragShadowCoord;
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
             float bias = 0.0015 + 0.003 * (1.0 - clamp(facing, 0.0, 1.0));
+            // Four reads on a rotated grid, spread as wide as a 3x3 grid of reads: every read sits at its own
+            // height and width, so an edge along either axis still passes through five steps of softness.
             float lit = 0.0;
-            for (int x = -1; x <= 1; x++)
-                for (int y = -1; y <= 1; y++)
-                    lit += p.z - bias <= texture(shadowMap, p.xy + vec2(x, y) * shadowTexel).r ? 1.0 : 0.0;
-            return mix(1.0, lit / 9.0, shadowStrength);
+            lit += p.z - bias <= texture(shadowMap, p.xy + vec2(-1.0 / 3.0, -1.0) * shadowTexel).r ? 1.0 : 0.0;
+            lit += p.z - bias <= texture(shadowMap, p.xy + vec2(1.0, -1.0 / 3.0) * shadowTexel).r ? 1.0 : 0.0;
+            lit += p.z - bias <= texture(shadowMap, p.xy + vec2(1.0 / 3.0, 1.0) * shadowTexel).r ? 1.0 : 0.0;
+            lit += p.z - bias <= texture(shadowMap, p.xy + vec2(-1.0, 1.0 / 3.0) * shadowTexel).r ? 1.0 : 0.0;
+            return mix(1.0, lit * 0.25, shadowStrength);
         }
         #endif
         void main()

@@ -58,13 +58,12 @@ internal sealed class OpaqueBatches
             }
 
             var b = mesh.Bounds.Transformed(world);
-            batch.Add(ClipSpace.ToLibrary(world), b);
+            var piece = unchecked((System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(r.Transform) * 31L) + r.Transform.Version);
+            piece = unchecked((piece * 31) + mesh.Version + ((long)System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(mesh) << 20));
+            batch.Add(ClipSpace.ToLibrary(world), b, piece);
             if (key.Mode != ShadowCastingMode.Off)
             {
-                var caster = unchecked((System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(r.Transform) * 31L) + r.Transform.Version);
-                caster = unchecked((caster * 31) + mesh.Version + ((long)System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(mesh) << 20));
-                signature = unchecked((signature * 31) + caster);
-                batch.AddCaster(caster);
+                signature = unchecked((signature * 31) + piece);
                 CasterBounds = HasCasters ? CasterBounds.Encapsulate(b) : b;
                 HasCasters = true;
             }
@@ -123,11 +122,14 @@ internal sealed class OpaqueBatches
 
         public int LastFrame { get; private set; }
 
-        /// <summary>This frame's casters: their transforms, versions and meshes, in order.</summary>
-        public long CasterSignature { get; private set; }
+        /// <summary>This frame's pieces: their transforms, versions and meshes, in order.</summary>
+        public long Signature { get; private set; }
 
-        /// <summary>Its casters changed since the last frame, or it was not drawn then.</summary>
+        /// <summary>Its pieces changed since the last frame, or it was not drawn then.</summary>
         public bool Moved { get; private set; }
+
+        /// <summary>Frames in a row it was drawn with its pieces unchanged (0 on a frame it moved).</summary>
+        public int FramesAtRest { get; private set; }
 
         public void Begin(int frame)
         {
@@ -136,12 +138,11 @@ internal sealed class OpaqueBatches
             m_Building = 17;
         }
 
-        public void AddCaster(long caster) => m_Building = unchecked((m_Building * 31) + caster);
-
         public void End()
         {
-            Moved = !m_WasActive || m_Building != CasterSignature;
-            CasterSignature = m_Building;
+            Moved = !m_WasActive || m_Building != Signature;
+            Signature = m_Building;
+            FramesAtRest = Moved ? 0 : FramesAtRest + 1;
         }
 
         /// <summary>World matrices in the library's layout; the first <see cref="Count"/> are this frame's.</summary>
@@ -150,8 +151,9 @@ internal sealed class OpaqueBatches
         /// <summary>World boxes of the instances, for culling per camera.</summary>
         public Bounds[] Bounds => m_Bounds;
 
-        public void Add(Matrix4x4 libraryMatrix, Bounds worldBounds)
+        public void Add(Matrix4x4 libraryMatrix, Bounds worldBounds, long piece)
         {
+            m_Building = unchecked((m_Building * 31) + piece);
             if (Count == m_Transforms.Length)
             {
                 Array.Resize(ref m_Transforms, Count * 2);

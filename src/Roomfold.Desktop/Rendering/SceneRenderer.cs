@@ -29,6 +29,7 @@ internal sealed unsafe partial class SceneRenderer : IFrameRenderer
     private readonly List<Camera> m_Cameras = new();
     private readonly List<TransparentItem> m_Transparent = new();
     private readonly OpaqueBatches m_Batches = new();
+    private readonly RestingPieces m_Resting = new();
     private Matrix4x4[] m_Visible = new Matrix4x4[64];
     private LitShaderSet? m_Shaders;
     private ShadowMap? m_ShadowMap;
@@ -42,11 +43,17 @@ internal sealed unsafe partial class SceneRenderer : IFrameRenderer
     /// <summary>Draw repeated opaque pieces in one instanced call (off: one call each, for comparison).</summary>
     public bool InstancingEnabled { get; set; } = true;
 
+    /// <summary>Draw large groups of pieces at rest as one merged mesh each (off: instanced, for comparison).</summary>
+    public bool MergeRestingEnabled { get; set; } = true;
+
     /// <summary>Keep the shadow casters at rest in a layer of their own, copied instead of drawn again (off: for comparison).</summary>
     public bool ShadowStillLayerEnabled { get; set; } = true;
 
     /// <summary>How many times the shadow map's still layer was drawn.</summary>
     public int ShadowStillLayerDraws => m_ShadowMap?.StillLayerDraws ?? 0;
+
+    /// <summary>How many times a group of pieces at rest was merged into one mesh.</summary>
+    public int RestingMerges => m_Resting.Merges;
 
     /// <summary>Set before <see cref="Load"/>: the post-process mode draws the world off screen and smooths it onto the window.</summary>
     public AntiAliasing AntiAliasing { get; set; }
@@ -109,6 +116,7 @@ internal sealed unsafe partial class SceneRenderer : IFrameRenderer
         Rl.Rlgl.EnableBackfaceCulling();
         Rl.Rlgl.SetBlendMode(Rl.BlendMode.Alpha);
         m_Meshes.EndFrame();
+        m_Resting.EndFrame();
     }
 
     public void Dispose()
@@ -251,6 +259,10 @@ internal sealed unsafe partial class SceneRenderer : IFrameRenderer
             {
                 for (var k = 0; k < visible; k++)
                     DrawMesh(batch.Mesh, batch.Material, m_Visible[k], batch.Mirrored);
+            }
+            else if (MergeRestingEnabled && m_Resting.Get(batch, camera) is { } merged)
+            {
+                DrawMesh(merged, batch.Material, Matrix4x4.Identity, mirrored: false);
             }
             else if (m_Meshes.TryGet(batch.Mesh, out var parts))
             {

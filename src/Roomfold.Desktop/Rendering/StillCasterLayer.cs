@@ -41,7 +41,7 @@ internal sealed class StillCasterLayer
             if (batch.Mode == ShadowCastingMode.Off || batch.Moved)
                 continue;
             m_Groups.Add(batch);
-            m_Signatures.Add(batch.CasterSignature);
+            m_Signatures.Add(batch.Signature);
             m_Members.Add(batch);
         }
 
@@ -64,7 +64,7 @@ internal sealed class StillCasterLayer
         for (var i = 0; i < m_Groups.Count; i++)
         {
             var batch = m_Groups[i];
-            if (batch.Count == 0 || batch.CasterSignature != m_Signatures[i])
+            if (batch.Count == 0 || batch.Signature != m_Signatures[i])
                 return false;
         }
 
