@@ -213,8 +213,6 @@ internal sealed class UiRenderer : IFrameRenderer
     {
         key = UiDrawOrder.Alone;
         var size = layout.FontSize;
-        var cellOffset = (layout.LineHeight - size) / 2f;
-        var plain = layout.PlainText;
         var runs = layout.Runs;
         uint? texture = null;
         var mixed = false;
@@ -222,12 +220,9 @@ internal sealed class UiRenderer : IFrameRenderer
         for (var r = 0; r < runs.Count; r++)
         {
             var run = runs[r];
-            var x = left + run.Position.X;
-            var y = top + run.Position.Y + cellOffset;
-            for (var i = run.Start; i < run.Start + run.Length; i++)
+            foreach (var (ch, at) in new RunGlyphs(fonts, layout, run, left, top, m_PixelScale))
             {
-                var ch = plain[i];
-                if (fonts.CharBox(ch, new Vector2(x, y) / m_PixelScale, size, m_PixelScale, run.Bold) is { } glyph)
+                if (fonts.CharBox(ch, at, size, m_PixelScale, run.Bold) is { } glyph)
                 {
                     xMin = MathF.Min(xMin, glyph.XMin);
                     yMin = MathF.Min(yMin, glyph.YMin);
@@ -237,8 +232,6 @@ internal sealed class UiRenderer : IFrameRenderer
                     mixed |= texture is { } seen && seen != id;
                     texture = id;
                 }
-
-                x += fonts.Advance(ch, size, run.Bold);
             }
         }
 
@@ -276,8 +269,6 @@ internal sealed class UiRenderer : IFrameRenderer
     private void DrawRuns(UiFonts fonts, TextLayout layout, float left, float top, Raylib_cs.Color fixedColor, Engine.Color? face, Engine.Color tint, float alpha)
     {
         var size = layout.FontSize;
-        var cellOffset = (layout.LineHeight - size) / 2f;
-        var plain = layout.PlainText;
         var runs = layout.Runs;
         for (var r = 0; r < runs.Count; r++)
         {
@@ -291,14 +282,8 @@ internal sealed class UiRenderer : IFrameRenderer
 
             if (color.A == 0)
                 continue;
-            var x = left + run.Position.X;
-            var y = top + run.Position.Y + cellOffset;
-            for (var i = run.Start; i < run.Start + run.Length; i++)
-            {
-                var ch = plain[i];
-                fonts.DrawChar(ch, new Vector2(x, y) / m_PixelScale, size, m_PixelScale, run.Bold, color);
-                x += fonts.Advance(ch, size, run.Bold);
-            }
+            foreach (var (ch, at) in new RunGlyphs(fonts, layout, run, left, top, m_PixelScale))
+                fonts.DrawChar(ch, at, size, m_PixelScale, run.Bold, color);
         }
     }
 
@@ -307,27 +292,18 @@ internal sealed class UiRenderer : IFrameRenderer
     private bool DrawOutlineRuns(UiFonts fonts, TextLayout layout, float left, float top, float outline, Raylib_cs.Color color)
     {
         var size = layout.FontSize;
-        var cellOffset = (layout.LineHeight - size) / 2f;
-        var plain = layout.PlainText;
         var runs = layout.Runs;
         for (var r = 0; r < runs.Count; r++)
         {
-            var start = new Vector2(left + runs[r].Position.X, top + runs[r].Position.Y + cellOffset) / m_PixelScale;
-            if (!fonts.CanDrawOutline(start, size, m_PixelScale, runs[r].Bold, outline))
+            if (!fonts.CanDrawOutline(new RunGlyphs(fonts, layout, runs[r], left, top, m_PixelScale).Start, size, m_PixelScale, runs[r].Bold, outline))
                 return false;
         }
 
         for (var r = 0; r < runs.Count; r++)
         {
             var run = runs[r];
-            var x = left + run.Position.X;
-            var y = top + run.Position.Y + cellOffset;
-            for (var i = run.Start; i < run.Start + run.Length; i++)
-            {
-                var ch = plain[i];
-                fonts.DrawOutline(ch, new Vector2(x, y) / m_PixelScale, size, run.Bold, outline, color);
-                x += fonts.Advance(ch, size, run.Bold);
-            }
+            foreach (var (ch, at) in new RunGlyphs(fonts, layout, run, left, top, m_PixelScale))
+                fonts.DrawOutline(ch, at, size, run.Bold, outline, color);
         }
 
         return true;
