@@ -106,11 +106,10 @@ internal sealed class UiFonts : IFontMetrics, IDisposable
 
     private LoadedFont Get(bool bold, float fontSize)
     {
-        var size = Quantize(fontSize);
-        var key = (bold && m_BoldPath is not null, size);
+        var key = Key(bold, fontSize);
         if (!m_Fonts.TryGetValue(key, out var font))
         {
-            font = new LoadedFont(Load(key.Item1 ? m_BoldPath : m_RegularPath, size, m_Ahead.Remove(key, out var ahead) ? ahead : null));
+            font = new LoadedFont(Load(PathOf(key), key.Size, m_Ahead.Remove(key, out var ahead) ? ahead : null));
             m_Fonts[key] = font;
         }
 
@@ -123,12 +122,16 @@ internal sealed class UiFonts : IFontMetrics, IDisposable
     /// </summary>
     public void RasteriseAhead(bool bold, float fontSize)
     {
-        var size = Quantize(fontSize);
-        var key = (bold && m_BoldPath is not null, size);
-        if (m_Fonts.ContainsKey(key) || m_Ahead.ContainsKey(key) || (key.Item1 ? m_BoldPath : m_RegularPath) is not { } path)
+        var key = Key(bold, fontSize);
+        if (m_Fonts.ContainsKey(key) || m_Ahead.ContainsKey(key) || PathOf(key) is not { } path)
             return;
-        m_Ahead[key] = Task.Run(() => UiFontRaster.Rasterise(path, size, s_Codepoints));
+        m_Ahead[key] = Task.Run(() => UiFontRaster.Rasterise(path, key.Size, s_Codepoints));
     }
+
+    // Bold falls back to the regular face where there is no bold one; sizes share a font by their quantised size.
+    private (bool Bold, int Size) Key(bool bold, float fontSize) => (bold && m_BoldPath is not null, Quantize(fontSize));
+
+    private string? PathOf((bool Bold, int Size) key) => key.Bold ? m_BoldPath : m_RegularPath;
 
     private static int Quantize(float size)
     {
