@@ -21,6 +21,20 @@ internal sealed class ConfigShape
 
     private static readonly Dictionary<Type, ConfigShape> s_Shapes = new();
 
+    // Read only after the class is made, from any thread.
+    private static readonly Dictionary<Type, eConfigValueKind> s_ScalarKinds = new()
+    {
+        [typeof(bool)] = eConfigValueKind.Boolean,
+        [typeof(int)] = eConfigValueKind.Int32,
+        [typeof(long)] = eConfigValueKind.Int64,
+        [typeof(float)] = eConfigValueKind.Single,
+        [typeof(double)] = eConfigValueKind.Double,
+        [typeof(string)] = eConfigValueKind.String,
+        [typeof(Vector2)] = eConfigValueKind.Vector2,
+        [typeof(Vector3)] = eConfigValueKind.Vector3,
+        [typeof(AssetReference)] = eConfigValueKind.AssetReference,
+    };
+
     private static readonly Lock s_Lock = new();
 
     private ConfigField[] m_Fields = [];
@@ -128,24 +142,8 @@ internal sealed class ConfigShape
 
     private static eConfigValueKind KindOf(Type i_Type)
     {
-        if (i_Type == typeof(bool))
-            return eConfigValueKind.Boolean;
-        if (i_Type == typeof(int))
-            return eConfigValueKind.Int32;
-        if (i_Type == typeof(long))
-            return eConfigValueKind.Int64;
-        if (i_Type == typeof(float))
-            return eConfigValueKind.Single;
-        if (i_Type == typeof(double))
-            return eConfigValueKind.Double;
-        if (i_Type == typeof(string))
-            return eConfigValueKind.String;
-        if (i_Type == typeof(Vector2))
-            return eConfigValueKind.Vector2;
-        if (i_Type == typeof(Vector3))
-            return eConfigValueKind.Vector3;
-        if (i_Type == typeof(AssetReference))
-            return eConfigValueKind.AssetReference;
+        if (s_ScalarKinds.TryGetValue(i_Type, out var scalar))
+            return scalar;
         if (i_Type.IsEnum)
             return eConfigValueKind.Enum;
         if (i_Type.IsSZArray)
